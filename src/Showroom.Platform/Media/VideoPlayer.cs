@@ -32,7 +32,7 @@ public sealed class VideoPlayer : Behaviour
         set { _time = Math.Clamp(value, 0, _clip?.Length ?? 0); ShowFrame(); }
     }
 
-    public int Frame => _clip == null ? -1 : Math.Min(_clip.FrameCount - 1, (int)(_time * _clip.FrameRate));
+    public int Frame => _clip == null ? -1 : Math.Min(_clip.FrameCount - 1, (int)(_time * _clip.FrameRate + 1e-4));
     public double Length => _clip?.Length ?? 0;
 
     protected override void OnEnable() { if (PlayOnAwake && _clip != null) Play(); }

@@ -33,7 +33,6 @@ public sealed class Canvas : UIBehaviour
     /// <summary>Screen pixels per canvas unit, as of the last update.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    public RectTransform RectTransform => Transform as RectTransform;
 
     /// <summary>Enabled canvases in the loaded scenes, in draw order (bottom first).</summary>
     public static IReadOnlyList<Canvas> AllCanvases

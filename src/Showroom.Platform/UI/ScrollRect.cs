@@ -104,7 +104,7 @@ public class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDrag
         if (Content == null) return;
         IsDragging = true;
         Velocity = Vector2.zero;
-        _dragStartPointer = Viewport.ScreenToLocal(e.Position);
+        _dragStartPointer = Viewport.ScreenToLocal(e.PressPosition);
         _dragStartContent = Content.AnchoredPosition;
     }
 
