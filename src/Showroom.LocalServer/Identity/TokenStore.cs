@@ -16,7 +16,13 @@ public sealed class TokenStore
         public TokenKind Kind;
         public string ClientId;
         public string UserEmail;
-        public DateTimeOffset ExpiresAt;
+        long _expiresAtTicks;
+        /// <summary>Expiry (UTC); read and written atomically, as request threads and tests share it.</summary>
+        public DateTimeOffset ExpiresAt
+        {
+            get => new(Interlocked.Read(ref _expiresAtTicks), TimeSpan.Zero);
+            set => Interlocked.Exchange(ref _expiresAtTicks, value.UtcTicks);
+        }
         public volatile bool Revoked;
     }
 
