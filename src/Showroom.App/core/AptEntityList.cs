@@ -16,7 +16,7 @@ public class AptEntityList : List<AptEntity>
     /// Copies the received records; in right-to-left direction their texts are put into display order
     /// once, in the records themselves; then sorts by descending id.
     /// </summary>
-    public AptEntityList(List<AptEntity> listApts)
+    public AptEntityList(IEnumerable<AptEntity> listApts)
     {
         if (listApts == null) return;
         bool rtl = LanguageManager.CurrentLanguageDirection == LanguageDirections.RTL;
