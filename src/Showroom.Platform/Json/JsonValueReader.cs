@@ -57,7 +57,7 @@ public static class JsonValueReader
                 foreach (var item in e.EnumerateArray()) list.Add(ToPlain(item));
                 return list;
             case JsonValueKind.String: return e.GetString();
-            case JsonValueKind.Number: return e.TryGetInt64(out var whole) ? whole : e.GetDouble();
+            case JsonValueKind.Number: return e.TryGetInt64(out var whole) ? (object)whole : e.GetDouble();
             case JsonValueKind.True: return true;
             case JsonValueKind.False: return false;
             default: return null;
