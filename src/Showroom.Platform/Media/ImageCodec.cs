@@ -50,7 +50,7 @@ public static class ImageCodec
     {
         if (texture == null) throw new ArgumentNullException(nameof(texture));
         if (!TryDecode(bytes, out var decoded, texture.Name)) return false;
-        texture.SetPixels(decoded.Width, decoded.Height, decoded.Pixels);
+        texture.Replace(decoded.Width, decoded.Height, decoded.Pixels);
         return true;
     }
 

@@ -1,0 +1,128 @@
+namespace Showroom.Platform;
+
+/// <summary>
+/// The input of one frame: touches, mouse buttons and position, the axes "Mouse X", "Mouse Y" and
+/// "Mouse ScrollWheel", keys and typed text. Hosts and tests write raw state into <see cref="Feed"/>;
+/// <see cref="Latch"/> (run by the engine's input stage) turns it into this frame's state with
+/// down and up edges. Positions are pixels from the bottom-left corner of the screen.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>What the host or a test says the devices are doing now.</summary>
+    public sealed class RawFeed
+    {
+        public Vector2 MousePosition;
+        public readonly bool[] MouseButtons = new bool[3];
+        public float Scroll;
+        public readonly HashSet<KeyCode> KeysHeld = new();
+        public readonly List<KeyCode> KeysPressed = new();
+        public string Typed = "";
+        public readonly List<Touch> Touches = new();
+        /// <summary>When true the touches list is used as given; otherwise the left mouse button makes one touch.</summary>
+        public bool ExplicitTouches;
+    }
+
+    public readonly RawFeed Feed = new();
+
+    readonly bool[] _held = new bool[3], _down = new bool[3], _up = new bool[3];
+    readonly HashSet<KeyCode> _keysHeld = new(), _keysDown = new(), _keysUp = new();
+    Touch[] _touches = Array.Empty<Touch>();
+    Vector2 _mouse, _mouseDelta;
+    float _scroll;
+    string _typed = "";
+    bool _hadMouse;
+
+    public Vector2 MousePosition => _mouse;
+    public Vector2 MouseDelta => _mouseDelta;
+    public bool GetMouseButton(int b) => b is >= 0 and < 3 && _held[b];
+    public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && _down[b];
+    public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && _up[b];
+    public bool GetKey(KeyCode k) => _keysHeld.Contains(k);
+    public bool GetKeyDown(KeyCode k) => _keysDown.Contains(k);
+    public bool GetKeyUp(KeyCode k) => _keysUp.Contains(k);
+    public bool AnyKeyDown => _keysDown.Count > 0 || _down[0] || _down[1] || _down[2];
+    public string InputString => _typed;
+    public int TouchCount => _touches.Length;
+    public Touch GetTouch(int i) => _touches[i];
+    public Touch[] Touches => _touches;
+
+    /// <summary>"Mouse X" and "Mouse Y" (movement this frame, scaled down like a game axis), "Mouse ScrollWheel"; 0 for other names.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => _mouseDelta.x * AxisScale,
+        "Mouse Y" => _mouseDelta.y * AxisScale,
+        "Mouse ScrollWheel" => _scroll,
+        _ => 0f,
+    };
+
+    /// <summary>Pixels of mouse movement per unit of the mouse axes.</summary>
+    public const float AxisScale = 0.1f;
+
+    /// <summary>Takes the fed state as this frame's state.</summary>
+    public void Latch()
+    {
+        var f = Feed;
+        for (int i = 0; i < 3; i++)
+        {
+            bool now = f.MouseButtons[i];
+            _down[i] = now && !_held[i];
+            _up[i] = !now && _held[i];
+            _held[i] = now;
+        }
+        _mouseDelta = _hadMouse ? f.MousePosition - _mouse : Vector2.zero;
+        _mouse = f.MousePosition;
+        _hadMouse = true;
+        _scroll = f.Scroll;
+        f.Scroll = 0f;
+
+        _keysDown.Clear(); _keysUp.Clear();
+        foreach (var k in f.KeysHeld) if (!_keysHeld.Contains(k)) _keysDown.Add(k);
+        foreach (var k in f.KeysPressed) _keysDown.Add(k);
+        foreach (var k in _keysHeld) if (!f.KeysHeld.Contains(k)) _keysUp.Add(k);
+        _keysHeld.Clear();
+        foreach (var k in f.KeysHeld) _keysHeld.Add(k);
+        f.KeysPressed.Clear();
+        _typed = f.Typed ?? "";
+        f.Typed = "";
+
+        if (f.ExplicitTouches) _touches = f.Touches.ToArray();
+        else _touches = MouseTouch();
+    }
+
+    Touch[] MouseTouch()
+    {
+        if (!_held[0] && !_up[0]) return Array.Empty<Touch>();
+        var phase = _down[0] ? TouchPhase.Began : _up[0] ? TouchPhase.Ended : _mouseDelta.SqrMagnitude > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new[] { new Touch { fingerId = 0, position = _mouse, deltaPosition = _down[0] ? Vector2.zero : _mouseDelta, phase = phase, tapCount = 1 } };
+    }
+}
+
+/// <summary>The running input state, for behaviours. The engine's owner installs one per engine.</summary>
+public static class Input
+{
+    static InputState _current = new();
+
+    public static InputState Current { get => _current; set => _current = value ?? new InputState(); }
+
+    public static Vector2 MousePosition => _current.MousePosition;
+    public static bool GetMouseButton(int b) => _current.GetMouseButton(b);
+    public static bool GetMouseButtonDown(int b) => _current.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(int b) => _current.GetMouseButtonUp(b);
+    public static bool GetKey(KeyCode k) => _current.GetKey(k);
+    public static bool GetKeyDown(KeyCode k) => _current.GetKeyDown(k);
+    public static bool GetKeyUp(KeyCode k) => _current.GetKeyUp(k);
+    public static float GetAxis(string name) => _current.GetAxis(name);
+    public static string InputString => _current.InputString;
+    public static int TouchCount => _current.TouchCount;
+    public static Touch GetTouch(int i) => _current.GetTouch(i);
+    public static Touch[] Touches => _current.Touches;
+
+    /// <summary>Installs a fresh input state on an engine: it is latched at the start of each frame.</summary>
+    public static InputState Attach(Engine engine)
+    {
+        var state = new InputState();
+        _current = state;
+        engine.InputStage += state.Latch;
+        return state;
+    }
+}

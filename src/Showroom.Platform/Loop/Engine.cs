@@ -1,0 +1,289 @@
+using System.Reflection;
+
+namespace Showroom.Platform;
+
+/// <summary>
+/// Runs loaded scenes frame by frame. One <see cref="Step(float)"/> does, in order:
+/// 1. main-thread hand-overs and the input stage; 2. the physics steps due (fixed 0.02 s of scaled time):
+/// FixedUpdate, the physics stage, then tasks waiting for the physics step; 3. Start of behaviours not yet
+/// started; 4. Update; 5. tasks and timers that are due; 6. LateUpdate; 7. the render stage;
+/// 8. tasks waiting for the end of the frame; 9. deferred destroys.
+/// The newest engine is <see cref="Current"/>; behaviours reach their engine through their scene.
+/// </summary>
+public sealed class Engine
+{
+    public static Engine Current { get; private set; }
+
+    readonly List<Scene> _scenes = new();
+    readonly List<Behaviour> _active = new();
+    readonly List<Behaviour> _startQueue = new();
+    readonly List<object> _destroyQueue = new();
+    readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
+    double _physicsAccumulator;
+    int _removedSlots;
+
+    internal readonly TaskRunner Tasks;
+    internal readonly TimerCalls Timers;
+
+    public Clock Clock { get; }
+
+    /// <summary>Scenes in load order.</summary>
+    public IReadOnlyList<Scene> Scenes => _scenes;
+
+    /// <summary>The scene new objects go to; the first loaded unless set.</summary>
+    public Scene ActiveScene { get; set; }
+
+    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 25;
+
+    /// <summary>Runs first in each frame: the input layer takes this frame's input state.</summary>
+    public event Action InputStage;
+
+    /// <summary>Runs in each physics step after FixedUpdate: bodies move, triggers report.</summary>
+    public event Action PhysicsStage;
+
+    /// <summary>Runs after LateUpdate: visibility checks and drawing.</summary>
+    public event Action RenderStage;
+
+    /// <summary>Raised after a scene has been unloaded and its objects destroyed.</summary>
+    public event Action<Scene> SceneUnloaded;
+
+    /// <summary>True while a frame is being stepped.</summary>
+    public bool InFrame { get; private set; }
+
+    public Engine(Clock clock = null)
+    {
+        Clock = clock ?? new ManualClock();
+        Tasks = new TaskRunner(this);
+        Timers = new TimerCalls(this);
+        Current = this;
+    }
+
+    /// <summary>Makes this engine the current one again (tests that keep two).</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Loads a built scene: every active behaviour in it gets Awake and OnEnable; Start follows in the next step.</summary>
+    public void LoadScene(Scene scene)
+    {
+        if (scene.Engine == this) return;
+        if (scene.Engine != null) throw new InvalidOperationException($"scene '{scene.Name}' is loaded by another engine");
+        scene.Engine = this;
+        _scenes.Add(scene);
+        ActiveScene ??= scene;
+        foreach (var root in scene.Roots.ToArray())
+            if (root.ActiveSelf && !root.IsDestroyed) root.ApplyActivation(true);
+    }
+
+    /// <summary>Destroys every object of a scene and drops it; <see cref="SceneUnloaded"/> follows.</summary>
+    public void UnloadScene(Scene scene)
+    {
+        if (scene.Engine != this) return;
+        foreach (var root in scene.Roots.ToArray()) SceneObject.DestroyNow(root);
+        _scenes.Remove(scene);
+        scene.Engine = null;
+        if (ActiveScene == scene) ActiveScene = _scenes.FirstOrDefault();
+        try { SceneUnloaded?.Invoke(scene); }
+        catch (Exception e) { Log.Error("scene-unloaded handler failed: " + e); }
+    }
+
+    public Scene GetScene(string name) => _scenes.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Runs one frame with the clock's own measure of the frame time.</summary>
+    public void Step() => Step(Clock.MeasureFrameDelta());
+
+    /// <summary>Runs one frame of frameDelta real seconds.</summary>
+    public void Step(float frameDelta)
+    {
+        Current = this;
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(frameDelta);
+            MainThread.Drain();
+            Raise(InputStage, "input");
+            RunPhysicsSteps();
+            RunStarts();
+            ForEachStarted(static b => b.CallUpdate(), CallbackFlags.Update, "Update");
+            Tasks.Resume(Stage.Frame);
+            Timers.RunDue();
+            ForEachStarted(static b => b.CallLateUpdate(), CallbackFlags.LateUpdate, "LateUpdate");
+            Raise(RenderStage, "render");
+            Tasks.Resume(Stage.EndOfFrame);
+            RunDestroys();
+            Compact();
+        }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>Runs frames until the condition holds or maxFrames have run; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, float frameDelta, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(frameDelta);
+        }
+        return condition();
+    }
+
+    void RunPhysicsSteps()
+    {
+        _physicsAccumulator += Clock.ScaledFrameDelta;
+        int steps = 0;
+        float fixedDelta = Clock.FixedDeltaTime;
+        while (_physicsAccumulator + 1e-7 >= fixedDelta)
+        {
+            _physicsAccumulator -= fixedDelta;
+            if (steps++ >= MaxPhysicsStepsPerFrame) continue;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                ForEachStarted(static b => b.CallFixedUpdate(), CallbackFlags.FixedUpdate, "FixedUpdate");
+                Raise(PhysicsStage, "physics");
+                Tasks.Resume(Stage.PhysicsStep);
+            }
+            finally { Clock.InFixedStep = false; }
+        }
+        if (steps > MaxPhysicsStepsPerFrame) _physicsAccumulator = 0;
+    }
+
+    void RunStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            b._startQueued = false;
+            if (b._started || b.IsDestroyed || !b._enabledCalled || b.SceneObject.PendingDestroy) continue;
+            b._started = true;
+            Call(b, static x => x.CallStart(), "Start");
+        }
+        _startQueue.Clear();
+    }
+
+    void ForEachStarted(Action<Behaviour> callback, int flag, string name)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var b = _active[i];
+            if (b == null || !b._started || (CallbackFlags.Of(b.GetType()) & flag) == 0 || b.SceneObject.PendingDestroy) continue;
+            Call(b, callback, name);
+        }
+    }
+
+    void RunDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            double now = Clock.TimeAsDouble;
+            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+                if (_delayedDestroys[i].at <= now)
+                {
+                    _destroyQueue.Add(_delayedDestroys[i].obj);
+                    _delayedDestroys.RemoveAt(i);
+                }
+        }
+        for (int guard = 0; _destroyQueue.Count > 0 && guard < 100; guard++)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var item in batch)
+            {
+                if (item is SceneObject o) { if (!o.IsDestroyed) SceneObject.DestroyNow(o); }
+                else if (item is Component c && !c.IsDestroyed) SceneObject.DestroyComponentNow(c);
+            }
+        }
+    }
+
+    internal void QueueDestroy(object item)
+    {
+        if (!_destroyQueue.Contains(item)) _destroyQueue.Add(item);
+    }
+
+    internal void DestroyLater(SceneObject obj, float delay) => _delayedDestroys.Add((obj, Clock.TimeAsDouble + delay));
+
+    internal void Register(Behaviour b)
+    {
+        if (b._registryIndex >= 0) return;
+        b._registryIndex = _active.Count;
+        _active.Add(b);
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        int i = b._registryIndex;
+        if (i < 0) return;
+        if (i < _active.Count && _active[i] == b) { _active[i] = null; _removedSlots++; }
+        b._registryIndex = -1;
+    }
+
+    void Compact()
+    {
+        if (_removedSlots == 0) return;
+        int w = 0;
+        for (int r = 0; r < _active.Count; r++)
+        {
+            var b = _active[r];
+            if (b == null) continue;
+            b._registryIndex = w;
+            _active[w++] = b;
+        }
+        _active.RemoveRange(w, _active.Count - w);
+        _removedSlots = 0;
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        b._startQueued = true;
+        _startQueue.Add(b);
+    }
+
+    /// <summary>Calls one behaviour callback; an exception is logged and the frame goes on.</summary>
+    internal void Call(Behaviour b, Action<Behaviour> callback, string name)
+    {
+        try { callback(b); }
+        catch (Exception e) { Log.Error($"{b.GetType().Name}.{name} on '{b.Name}' failed: {e}"); }
+    }
+
+    static void Raise(Action stage, string name)
+    {
+        if (stage == null) return;
+        foreach (Action handler in stage.GetInvocationList())
+        {
+            try { handler(); }
+            catch (Exception e) { Log.Error($"{name} stage failed: {e}"); }
+        }
+    }
+
+    /// <summary>Number of enabled behaviours (for diagnostics and tests).</summary>
+    public int ActiveBehaviourCount => _active.Count - _removedSlots;
+
+    /// <summary>Number of running tasks (for diagnostics and tests).</summary>
+    public int RunningTaskCount => Tasks.Count;
+}
+
+/// <summary>Which per-frame callbacks a behaviour type overrides, so the loop skips the rest.</summary>
+internal static class CallbackFlags
+{
+    public const int Update = 1, FixedUpdate = 2, LateUpdate = 4;
+    static readonly Dictionary<Type, int> Cache = new();
+
+    public static int Of(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out int f)) return f;
+            f = 0;
+            if (Overrides(type, "Update")) f |= Update;
+            if (Overrides(type, "FixedUpdate")) f |= FixedUpdate;
+            if (Overrides(type, "LateUpdate")) f |= LateUpdate;
+            return Cache[type] = f;
+        }
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+}

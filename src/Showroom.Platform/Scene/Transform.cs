@@ -1,0 +1,195 @@
+using System.Collections;
+
+namespace Showroom.Platform;
+
+/// <summary>Whether a movement or turn is given in world axes or the object's own axes.</summary>
+public enum Space { World, Self }
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, its ordered children and
+/// the conversions between local and world space. Every object has exactly one.
+/// </summary>
+public class Transform : Component, IEnumerable<Transform>
+{
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.identity;
+    Vector3 _localScale = Vector3.one;
+    internal Transform _parent;
+    internal List<Transform> _children = new();
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value.Normalized; Changed(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
+
+    /// <summary>Raised after this transform's local values change (not its parents').</summary>
+    internal int Version { get; private set; }
+    void Changed() => Version++;
+
+    public Transform Parent { get => _parent; set => SetParent(value, true); }
+    public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+            return _parent == null ? m : _parent.LocalToWorldMatrix * m;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.inverse;
+
+    public Vector3 Position
+    {
+        get => _parent == null ? _localPosition : _parent.LocalToWorldMatrix.MultiplyPoint3x4(_localPosition);
+        set => LocalPosition = _parent == null ? value : _parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : (_parent.Rotation * _localRotation).Normalized;
+        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    /// <summary>World scale, ignoring any skew that rotated non-uniform parents cause.</summary>
+    public Vector3 LossyScale => _parent == null ? _localScale : Vector3.Scale(_parent.LossyScale, _localScale);
+
+    public Vector3 EulerAngles { get => Rotation.eulerAngles; set => Rotation = Quaternion.Euler(value); }
+    public Vector3 LocalEulerAngles { get => _localRotation.eulerAngles; set => LocalRotation = Quaternion.Euler(value); }
+
+    public Vector3 Forward { get => Rotation * Vector3.forward; set => Rotation = Quaternion.LookRotation(value); }
+    public Vector3 Right => Rotation * Vector3.right;
+    public Vector3 Up => Rotation * Vector3.up;
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) { Position = position; Rotation = rotation; }
+
+    public Vector3 TransformPoint(Vector3 p) => LocalToWorldMatrix.MultiplyPoint3x4(p);
+    public Vector3 InverseTransformPoint(Vector3 p) => WorldToLocalMatrix.MultiplyPoint3x4(p);
+    public Vector3 TransformDirection(Vector3 d) => Rotation * d;
+    public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
+    public Vector3 TransformVector(Vector3 v) => LocalToWorldMatrix.MultiplyVector(v);
+    public Vector3 InverseTransformVector(Vector3 v) => WorldToLocalMatrix.MultiplyVector(v);
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+        => Position += relativeTo == Space.World ? translation : TransformDirection(translation);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self) => Rotate(Quaternion.Euler(eulers), relativeTo);
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self) => Rotate(Quaternion.AngleAxis(angle, axis), relativeTo);
+
+    void Rotate(Quaternion q, Space relativeTo)
+    {
+        if (relativeTo == Space.Self) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    /// <summary>Turns this transform about an axis through a world point, moving and rotating it.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Quaternion.AngleAxis(angle, axis);
+        Position = point + q * (Position - point);
+        Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var dir = worldPosition - Position;
+        if (dir.SqrMagnitude > 1e-12f) Rotation = Quaternion.LookRotation(dir, worldUp);
+    }
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.up);
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.up);
+
+    /// <summary>Moves this transform under a new parent (null for a root), keeping its world pose by default.</summary>
+    public void SetParent(Transform parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+        var owner = SceneObject;
+        bool wasActive = owner.ActiveInHierarchy;
+        Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
+        if (_parent != null) _parent._children.Remove(this); else owner.Scene?.RemoveRoot(owner);
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            if (parent.SceneObject.Scene != owner.Scene) owner.MoveToScene(parent.SceneObject.Scene);
+        }
+        else owner.Scene?.AddRoot(owner);
+        if (worldPositionStays)
+        {
+            Position = pos;
+            Rotation = rot;
+            var ps = parent == null ? Vector3.one : parent.LossyScale;
+            LocalScale = new Vector3(Div(scale.x, ps.x), Div(scale.y, ps.y), Div(scale.z, ps.z));
+        }
+        Changed();
+        owner.OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    public int GetSiblingIndex()
+    {
+        if (_parent != null) return _parent._children.IndexOf(this);
+        return SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) { SceneObject.Scene?.SetRootIndex(SceneObject, index); return; }
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A direct child by name, or a path of names separated by "/"; null when absent.</summary>
+    public Transform Find(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var t = this;
+        foreach (var part in name.Split('/'))
+        {
+            Transform next = null;
+            foreach (var c in t._children) if (c.Name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform parent)
+    {
+        for (var t = this; t != null; t = t._parent) if (t == parent) return true;
+        return false;
+    }
+
+    public void DetachChildren()
+    {
+        foreach (var c in _children.ToArray()) c.SetParent(null, true);
+    }
+
+    /// <summary>Enumerates the direct children in order.</summary>
+    public IEnumerator<Transform> GetEnumerator()
+    {
+        for (int i = 0; i < _children.Count; i++) yield return _children[i];
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>A copy with the same local pose and settings but no parent, children or owner.</summary>
+    internal Transform CloneDetached()
+    {
+        var t = (Transform)MemberwiseClone();
+        t._children = new List<Transform>();
+        t._parent = null;
+        t._owner = null;
+        t.IsDestroyed = false;
+        return t;
+    }
+}
