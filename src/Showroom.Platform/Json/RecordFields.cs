@@ -8,7 +8,7 @@ namespace Showroom.Platform;
 /// Which fields of a record type the JSON readers and writers see: public instance fields, base
 /// type first, each type's fields in declaration order. A field marked [NonSerialized] is left
 /// out, and so are fields whose type cannot be data (delegates, interfaces, abstract types,
-/// pointers).
+/// pointers) and run-time links to the scene (components, scene objects).
 /// </summary>
 static class RecordFields
 {
@@ -34,6 +34,7 @@ static class RecordFields
 
     static bool CanBeData(Type t) =>
         !typeof(Delegate).IsAssignableFrom(t) && !t.IsPointer && !t.IsByRef
+        && !typeof(Component).IsAssignableFrom(t) && !typeof(SceneObject).IsAssignableFrom(t)
         && (t == typeof(object) || !(t.IsInterface || t.IsAbstract) || IsList(t) || IsMap(t));
 
     public static bool IsSimple(Type t) =>

@@ -23,6 +23,7 @@ public class JsonRecordTests
         public List<int> numbers;
         public Dictionary<string, string> map;
         [NonSerialized] public object runtimeLink;
+        public Transform sceneLink;
     }
 
     [Fact]
