@@ -25,12 +25,16 @@ static class RecordFields
         foreach (var t in chain)
         {
             var declared = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.IsNotSerialized && CanBeData(f.FieldType))
+                .Where(f => !f.IsInitOnly && !f.IsLiteral && !IsNonSerialized(f) && CanBeData(f.FieldType))
                 .OrderBy(f => f.MetadataToken);
             result.AddRange(declared);
         }
         return result.ToArray();
     }
+
+#pragma warning disable SYSLIB0050 // [NonSerialized] is how a record marks a field the JSON leaves out
+    static bool IsNonSerialized(FieldInfo f) => f.IsNotSerialized;
+#pragma warning restore SYSLIB0050
 
     static bool CanBeData(Type t) =>
         !typeof(Delegate).IsAssignableFrom(t) && !t.IsPointer && !t.IsByRef
