@@ -1,7 +1,7 @@
 namespace Showroom.Platform;
 
 /// <summary>
-/// The in-app web view stand-in: loads a page with a GET (http and https only) and shows its title and
+/// The in-app web view stand-in: loads a page with a GET over the platform's HTTP requests (http and https only) and shows its title and
 /// readable text in a screen rectangle set by margins (pixels in from the screen's left, top, right
 /// and bottom edges). It keeps its own history for <see cref="GoBack"/>. Callbacks: load start (with
 /// the address), load end (with the address), error (with a message) and page message (a message the
@@ -10,10 +10,8 @@ namespace Showroom.Platform;
 public sealed class WebView : Behaviour
 {
     readonly List<string> _history = new();
-    CancellationTokenSource _loading;
+    HttpRequest _loading;
     int _loadSerial;
-
-    internal IWebViewFetcher Fetcher { get; set; } = new HttpWebViewFetcher();
 
     public Action<string> OnPageMessage { get; set; }
     public Action<string> OnError { get; set; }
@@ -67,8 +65,10 @@ public sealed class WebView : Behaviour
     /// <summary>Stops a load that is under way.</summary>
     public void Stop()
     {
-        _loading?.Cancel();
+        var request = _loading;
         _loading = null;
+        _loadSerial++;
+        request?.Abort();
         IsLoading = false;
     }
 
@@ -81,39 +81,23 @@ public sealed class WebView : Behaviour
             return;
         }
         Stop();
-        var cancel = new CancellationTokenSource();
-        _loading = cancel;
         int serial = ++_loadSerial;
         IsLoading = true;
         Url = uri.AbsoluteUri;
         if (record) _history.Add(Url);
         Raise(OnLoadStarted, Url);
-        var fetcher = Fetcher;
-        Task.Run(async () =>
-        {
-            try
-            {
-                var (status, body) = await fetcher.GetAsync(uri, cancel.Token).ConfigureAwait(false);
-                MainThread.Post(() => Finish(serial, uri, status, body, null));
-            }
-            catch (OperationCanceledException) when (cancel.IsCancellationRequested) { }
-            catch (Exception e)
-            {
-                var message = e is TaskCanceledException ? "the page did not answer in time" : e.Message;
-                MainThread.Post(() => Finish(serial, uri, 0, null, message));
-            }
-        });
+        _loading = HttpRequest.Get(Url).Send(r => Finish(serial, uri, r));
     }
 
-    void Finish(int serial, Uri uri, int status, string body, string error)
+    void Finish(int serial, Uri uri, HttpRequest r)
     {
         if (serial != _loadSerial || IsDestroyed) return;
         IsLoading = false;
         _loading = null;
-        if (error != null) { Raise(OnError, $"{uri.AbsoluteUri}: {error}"); return; }
-        Title = WebViewPage.ExtractTitle(body);
-        PageText = WebViewPage.ExtractText(body);
-        if (status >= 400) { Raise(OnError, $"{uri.AbsoluteUri}: HTTP {status}"); return; }
+        if (r.IsNetworkError) { Raise(OnError, $"{uri.AbsoluteUri}: {r.Error}"); return; }
+        Title = WebViewPage.ExtractTitle(r.Text);
+        PageText = WebViewPage.ExtractText(r.Text);
+        if (r.IsHttpError) { Raise(OnError, $"{uri.AbsoluteUri}: HTTP {r.ResponseCode}"); return; }
         Raise(OnLoadFinished, uri.AbsoluteUri);
     }
 

@@ -38,22 +38,3 @@ public static class WebViewPage
 
     static string Clean(string s) => Spaces.Replace(s, " ").Trim();
 }
-
-/// <summary>Fetches a page for the web view; the stand-in sends a plain GET.</summary>
-internal interface IWebViewFetcher
-{
-    Task<(int status, string body)> GetAsync(Uri url, CancellationToken cancel);
-}
-
-/// <summary>GET over HttpClient with a 30 s time-out and the platform's normal certificate checks.</summary>
-internal sealed class HttpWebViewFetcher : IWebViewFetcher
-{
-    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
-
-    public async Task<(int status, string body)> GetAsync(Uri url, CancellationToken cancel)
-    {
-        using var response = await Client.GetAsync(url, cancel).ConfigureAwait(false);
-        var body = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
-        return ((int)response.StatusCode, body);
-    }
-}
