@@ -160,10 +160,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Sort(_transparent);
     }
 
-    static void Sort(List<(Renderer r, PMaterial m, float key)> list)
+    readonly List<(Renderer r, PMaterial m, float key, int order)> _sortBuffer = new();
+
+    void Sort(List<(Renderer r, PMaterial m, float key)> list)
     {
-        var keyed = list.Select((x, i) => (x, i)).OrderBy(p => p.x.key).ThenBy(p => p.i).Select(p => p.x).ToList();
-        list.Clear(); list.AddRange(keyed);
+        _sortBuffer.Clear();
+        for (int i = 0; i < list.Count; i++) _sortBuffer.Add((list[i].r, list[i].m, list[i].key, i));
+        _sortBuffer.Sort(static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order));
+        list.Clear();
+        foreach (var x in _sortBuffer) list.Add((x.r, x.m, x.key));
     }
 
     void DrawItem(Renderer r, PMaterial m)

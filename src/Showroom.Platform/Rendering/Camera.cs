@@ -121,9 +121,14 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen.x, screen.y, 0f));
 
     /// <summary>Whether a world box lies at least partly inside the view (tests its corners against the six clip planes).</summary>
-    public bool CanSee(Bounds box)
+    public bool CanSee(Bounds box) => CanSee(box, ViewProjectionMatrix);
+
+    /// <summary>Projection times world-to-camera: world space straight to clip space.</summary>
+    public Matrix4x4 ViewProjectionMatrix => ProjectionMatrix * WorldToCameraMatrix;
+
+    /// <summary>The same test with the view-projection matrix worked out once by the caller.</summary>
+    public static bool CanSee(Bounds box, Matrix4x4 vp)
     {
-        var vp = ProjectionMatrix * WorldToCameraMatrix;
         int outside = 0x3F;
         var c = box.center; var e = box.extents;
         for (int i = 0; i < 8 && outside != 0; i++)

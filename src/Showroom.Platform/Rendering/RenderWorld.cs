@@ -70,14 +70,16 @@ public sealed class RenderWorld
     {
         if (_renderers.Count == 0) return;
         var cams = _cameras.ToArray();
+        var vps = new Matrix4x4[cams.Length];
+        for (int i = 0; i < cams.Length; i++) vps[i] = cams[i].ViewProjectionMatrix;
         foreach (var r in _renderers.ToArray())
         {
             if (!r._registered) continue;
             bool seen = false;
             var box = r.Bounds;
             int layer = r.SceneObject.Layer;
-            foreach (var c in cams)
-                if (c.SeesLayer(layer) && c.CanSee(box)) { seen = true; break; }
+            for (int i = 0; i < cams.Length; i++)
+                if (cams[i].SeesLayer(layer) && Camera.CanSee(box, vps[i])) { seen = true; break; }
             if (seen != r.IsVisible) SetVisible(r, seen);
         }
     }
