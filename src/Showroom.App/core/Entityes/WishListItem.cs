@@ -1,0 +1,7 @@
+namespace Showroom.Core.Entityes;
+
+/// <summary>The add-to-wish-list answer.</summary>
+public class WishListItem
+{
+    public int vexaPropId;
+}

@@ -1,0 +1,7 @@
+namespace Showroom.Core.Entityes;
+
+/// <summary>The version-check answer.</summary>
+public class checkVerisonResults
+{
+    public bool update;
+}

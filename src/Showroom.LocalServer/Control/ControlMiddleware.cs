@@ -1,0 +1,130 @@
+using System.Text;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.WebUtilities;
+using Showroom.LocalServer.Hosting;
+using Showroom.LocalServer.Identity;
+
+namespace Showroom.LocalServer.Control;
+
+/// <summary>
+/// First stage of every request: buffers the body (kept for the handlers in
+/// <see cref="BodyKey"/>), writes the journal entry with secrets masked, applies an injected
+/// fault, and turns an unexpected handler failure into a 500 error record instead of a bare reset.
+/// </summary>
+internal sealed class ControlMiddleware
+{
+    public const string BodyKey = "showroom.body";
+    const int JournalBodyLimit = 16 * 1024;
+
+    readonly RequestDelegate _next;
+    readonly ServerState _state;
+    readonly CancellationToken _stopping;
+
+    public ControlMiddleware(RequestDelegate next, ServerState state, IHostApplicationLifetime lifetime)
+    {
+        _next = next;
+        _state = state;
+        _stopping = lifetime.ApplicationStopping;
+    }
+
+    public async Task InvokeAsync(HttpContext ctx)
+    {
+        string body;
+        try
+        {
+            using var reader = new StreamReader(ctx.Request.Body, Encoding.UTF8);
+            body = await reader.ReadToEndAsync(ctx.RequestAborted);
+        }
+        catch (BadHttpRequestException e)
+        {
+            await Answers.Error(e.StatusCode, "invalid_request", "The request body could not be read").ExecuteAsync(ctx);
+            return;
+        }
+        catch (OperationCanceledException) { return; }
+        ctx.Items[BodyKey] = body;
+
+        var entry = MakeEntry(ctx, body);
+        _state.Journal.Add(entry);
+        try
+        {
+            var fault = _state.Faults.Take(ctx.Request.Method, ctx.Request.Path.Value ?? "");
+            if (fault != null)
+            {
+                entry.Fault = fault.Name;
+                if (!await ApplyFault(ctx, fault)) return;
+            }
+            try { await _next(ctx); }
+            catch (Exception) when (!ctx.Response.HasStarted && !ctx.RequestAborted.IsCancellationRequested)
+            {
+                await Answers.Error(500, "server_error", "The local server failed to handle the request").ExecuteAsync(ctx);
+            }
+            entry.Status = ctx.Response.StatusCode;
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    /// <summary>Runs a fault; true when the request should go on to its handler afterwards.</summary>
+    async Task<bool> ApplyFault(HttpContext ctx, Fault fault)
+    {
+        if (fault.Delay > TimeSpan.Zero) await Task.Delay(fault.Delay, ctx.RequestAborted);
+        if (fault.Drop)
+        {
+            ctx.Abort();
+            return false;
+        }
+        if (fault.NeverAnswer)
+        {
+            using var hold = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, _state.HeldRequests, _stopping);
+            try { await Task.Delay(Timeout.Infinite, hold.Token); }
+            catch (OperationCanceledException) { }
+            ctx.Abort();
+            return false;
+        }
+        if (fault.Status.HasValue)
+        {
+            ctx.Response.StatusCode = fault.Status.Value;
+            ctx.Response.ContentType = fault.ContentType;
+            await ctx.Response.WriteAsync(fault.Body ?? "", ctx.RequestAborted);
+            SetStatus(ctx);
+            return false;
+        }
+        return true;
+    }
+
+    void SetStatus(HttpContext ctx)
+    {
+        if (ctx.Items.TryGetValue(typeof(JournalEntry), out var e) && e is JournalEntry entry) entry.Status = ctx.Response.StatusCode;
+    }
+
+    JournalEntry MakeEntry(HttpContext ctx, string body)
+    {
+        var req = ctx.Request;
+        var query = QueryHelpers.ParseQuery(req.QueryString.Value)
+            .SelectMany(p => p.Value.Select(v => new KeyValuePair<string, string>(p.Key, SecretMask.Value(p.Key, v))))
+            .ToList();
+        var form = new List<KeyValuePair<string, string>>();
+        string keptBody = null;
+        bool isForm = req.ContentType != null && req.ContentType.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase);
+        if (isForm)
+        {
+            foreach (var p in QueryHelpers.ParseQuery(body))
+                foreach (var v in p.Value) form.Add(new(p.Key, SecretMask.Value(p.Key, v)));
+        }
+        else if (!string.IsNullOrEmpty(body))
+        {
+            keptBody = body.Length > JournalBodyLimit ? $"({body.Length} characters)" : SecretMask.Json(body);
+        }
+        var entry = new JournalEntry
+        {
+            Time = _state.Tokens.Now,
+            Method = req.Method,
+            Path = req.Path.Value ?? "",
+            Query = query,
+            TokenKind = _state.Tokens.Classify(Bearer.From(ctx), out _),
+            Form = form,
+            Body = keptBody,
+        };
+        ctx.Items[typeof(JournalEntry)] = entry;
+        return entry;
+    }
+}

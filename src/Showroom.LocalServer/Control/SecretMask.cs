@@ -1,0 +1,48 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Showroom.LocalServer.Control;
+
+/// <summary>Masks secrets (client secret, password, tokens) in what the journal keeps.</summary>
+internal static class SecretMask
+{
+    public const string Mask = "***";
+
+    static readonly HashSet<string> SecretNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "client_secret", "password", "refresh_token", "access_token", "id_token", "token",
+        "firebaseNotificationToken",
+    };
+
+    public static bool IsSecret(string name) => name != null && SecretNames.Contains(name);
+
+    public static string Value(string name, string value) => IsSecret(name) && !string.IsNullOrEmpty(value) ? Mask : value;
+
+    /// <summary>A JSON text with every secret member's value masked; a text that is not JSON is kept only as its length.</summary>
+    public static string Json(string body)
+    {
+        if (string.IsNullOrEmpty(body)) return body;
+        JsonNode node;
+        try { node = JsonNode.Parse(body); }
+        catch (JsonException) { return $"(not JSON, {body.Length} characters)"; }
+        MaskNode(node);
+        return node?.ToJsonString() ?? "null";
+    }
+
+    static void MaskNode(JsonNode node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var name in obj.Select(p => p.Key).ToList())
+                {
+                    if (IsSecret(name) && obj[name] != null) obj[name] = Mask;
+                    else MaskNode(obj[name]);
+                }
+                break;
+            case JsonArray arr:
+                foreach (var item in arr) MaskNode(item);
+                break;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Showroom.LocalServer.Control;
+using Showroom.LocalServer.Crm;
+using Showroom.LocalServer.Identity;
+using Showroom.LocalServer.Site;
+
+namespace Showroom.LocalServer.Hosting;
+
+/// <summary>
+/// The local stand-in server running in this process: Kestrel bound to 127.0.0.1 only. Start it
+/// with <see cref="Start"/> or <see cref="StartAsync"/>, read <see cref="BaseUrl"/> (also the
+/// CRM end point), and stop it with <see cref="StopAsync"/>. The test controls (journal, faults,
+/// tokens, data) are live views of the running server; <see cref="Reset"/> clears them all.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    readonly WebApplication _app;
+    readonly ServerState _state;
+
+    LocalServerHost(WebApplication app, ServerState state, int port)
+    {
+        _app = app;
+        _state = state;
+        Port = port;
+    }
+
+    /// <summary>The bound loopback port.</summary>
+    public int Port { get; }
+
+    /// <summary>"http://127.0.0.1:port", without a trailing "/"; the CRM's server end point.</summary>
+    public string BaseUrl => _state.BaseUrl;
+
+    /// <summary>The identity server's token endpoint.</summary>
+    public string TokenUrl => BaseUrl + TokenEndpoint.Path;
+
+    /// <summary>Address of a served link document, such as "controll-config.json".</summary>
+    public string FileUrl(string name) => BaseUrl + FileRoutes.Prefix + "/" + name;
+
+    public LocalServerSettings Settings => _state.Settings;
+    public RequestJournal Journal => _state.Journal;
+    public FaultControls Faults => _state.Faults;
+    public TokenStore Tokens => _state.Tokens;
+    public CrmData Data => _state.Data;
+    public UserDirectory Users => _state.Users;
+
+    /// <summary>Starts a server and waits until it listens.</summary>
+    public static LocalServerHost Start(LocalServerOptions options = null) => StartAsync(options).GetAwaiter().GetResult();
+
+    /// <summary>Starts a server; fails when the settings, the site document or the port cannot be had.</summary>
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options = null, CancellationToken cancel = default)
+    {
+        options ??= new LocalServerOptions();
+        var settings = options.Settings ?? LocalServerSettings.Load(options.SettingsPath);
+        var site = SiteLoader.Load(options.SitePath);
+        string contentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "LocalServer");
+        var state = new ServerState(settings, site, contentRoot, options.Time ?? TimeProvider.System);
+        int port = options.Port ?? settings.Port;
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = Array.Empty<string>(),
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = "Production",
+        });
+        builder.Logging.ClearProviders();
+        if (options.ConsoleLogging)
+        {
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        }
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, port);
+            k.Limits.MaxRequestBodySize = 1024 * 1024;
+            k.AddServerHeader = false;
+        });
+        builder.Services.AddSingleton(state);
+
+        var app = builder.Build();
+        app.UseMiddleware<ControlMiddleware>();
+        TokenEndpoint.Map(app, state);
+        CrmRoutes.Map(app, state);
+        FileRoutes.Map(app, state);
+
+        await app.StartAsync(cancel);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+            ?? throw new InvalidOperationException("The local server has no bound address");
+        int bound = new Uri(address).Port;
+        state.BaseUrl = "http://127.0.0.1:" + bound;
+        return new LocalServerHost(app, state, bound);
+    }
+
+    /// <summary>Back to the start state: journal and faults cleared, held requests dropped, tokens forgotten, seed users and data back.</summary>
+    public void Reset()
+    {
+        _state.Faults.Clear();
+        _state.ReleaseHeld();
+        _state.Journal.Clear();
+        _state.Tokens.Reset();
+        _state.Users.Reset();
+        _state.Data.Reset();
+    }
+
+    /// <summary>Stops the server; requests held by the never-answer fault are dropped.</summary>
+    public async Task StopAsync()
+    {
+        _state.ReleaseHeld();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        await _app.StopAsync(timeout.Token);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        await _app.DisposeAsync();
+    }
+}

@@ -1,0 +1,58 @@
+using Showroom.LocalServer.Control;
+using Showroom.LocalServer.Crm;
+using Showroom.LocalServer.Identity;
+using Showroom.LocalServer.Site;
+
+namespace Showroom.LocalServer.Hosting;
+
+/// <summary>Everything one running server holds: settings, tokens, users, data, journal and faults.</summary>
+internal sealed class ServerState
+{
+    public ServerState(LocalServerSettings settings, SiteDocument site, string contentRoot, TimeProvider time)
+    {
+        Settings = settings;
+        ContentRoot = contentRoot;
+        Tokens = new TokenStore(time, settings.TokenLifetimeSeconds);
+        Users = new UserDirectory(settings.Users);
+        Data = new CrmData(site);
+        AboutJson = ReadJsonDocument("about.json");
+        ContactsJson = ReadJsonDocument("contacts.json");
+    }
+
+    public LocalServerSettings Settings { get; }
+    public string ContentRoot { get; }
+    public string FilesRoot => Path.Combine(ContentRoot, "Files");
+    public TokenStore Tokens { get; }
+    public IdTokenWriter IdTokens { get; } = new();
+    public UserDirectory Users { get; }
+    public CrmData Data { get; }
+    public RequestJournal Journal { get; } = new();
+    public FaultControls Faults { get; } = new();
+    public string AboutJson { get; }
+    public string ContactsJson { get; }
+
+    /// <summary>The server's own address, once bound.</summary>
+    public string BaseUrl { get; set; } = "";
+
+    CancellationTokenSource _held = new();
+
+    /// <summary>Cancelled when held requests (the never-answer fault) must let go.</summary>
+    public CancellationToken HeldRequests => Volatile.Read(ref _held).Token;
+
+    /// <summary>Lets every held request go (their connections are dropped).</summary>
+    public void ReleaseHeld()
+    {
+        var old = Interlocked.Exchange(ref _held, new CancellationTokenSource());
+        old.Cancel();
+        old.Dispose();
+    }
+
+    string ReadJsonDocument(string name)
+    {
+        string path = Path.Combine(ContentRoot, "Data", name);
+        if (!File.Exists(path)) throw new FileNotFoundException("Local server answer document not found: " + path, path);
+        string text = File.ReadAllText(path);
+        using var _ = System.Text.Json.JsonDocument.Parse(text); // fail at start, not on a request
+        return text;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+
+namespace Showroom.LocalServer.Identity;
+
+/// <summary>
+/// The tokens the identity endpoint has issued: opaque random access tokens with an expiry on the
+/// server's clock, and refresh tokens that are used once (a refresh revokes the one it used).
+/// Safe to use from request threads.
+/// </summary>
+public sealed class TokenStore
+{
+    /// <summary>One issued access token.</summary>
+    internal sealed class AccessGrant
+    {
+        public TokenKind Kind;
+        public string ClientId;
+        public string UserEmail;
+        long _expiresAtTicks;
+        /// <summary>Expiry (UTC); read and written atomically, as request threads and tests share it.</summary>
+        public DateTimeOffset ExpiresAt
+        {
+            get => new(Interlocked.Read(ref _expiresAtTicks), TimeSpan.Zero);
+            set => Interlocked.Exchange(ref _expiresAtTicks, value.UtcTicks);
+        }
+        public volatile bool Revoked;
+    }
+
+    /// <summary>One issued refresh token.</summary>
+    internal sealed class RefreshGrant
+    {
+        public TokenKind Kind;
+        public string ClientId;
+        public string UserEmail;
+        public volatile bool Revoked;
+    }
+
+    readonly TimeProvider _time;
+    readonly int _defaultLifetime;
+    readonly ConcurrentDictionary<string, AccessGrant> _access = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, RefreshGrant> _refresh = new(StringComparer.Ordinal);
+    readonly object _refreshLock = new();
+    int _lifetime;
+
+    internal TokenStore(TimeProvider time, int lifetimeSeconds)
+    {
+        _time = time;
+        _defaultLifetime = _lifetime = lifetimeSeconds;
+    }
+
+    /// <summary>Lifetime, in seconds, of access tokens issued from now on (the answer's expires_in).</summary>
+    public int LifetimeSeconds
+    {
+        get => Volatile.Read(ref _lifetime);
+        set => Volatile.Write(ref _lifetime, value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "must be positive"));
+    }
+
+    /// <summary>Number of access tokens issued since the last reset.</summary>
+    public int IssuedCount => _access.Count;
+
+    /// <summary>Makes every issued access token expire now.</summary>
+    public void ExpireNow()
+    {
+        var now = _time.GetUtcNow();
+        foreach (var grant in _access.Values) grant.ExpiresAt = now;
+    }
+
+    /// <summary>Makes one access token expire now; false when it was never issued.</summary>
+    public bool ExpireNow(string accessToken)
+    {
+        if (accessToken == null || !_access.TryGetValue(accessToken, out var grant)) return false;
+        grant.ExpiresAt = _time.GetUtcNow();
+        return true;
+    }
+
+    /// <summary>Revokes an access token or a refresh token; false when it was never issued.</summary>
+    public bool Revoke(string token)
+    {
+        if (token == null) return false;
+        bool found = false;
+        if (_access.TryGetValue(token, out var a)) { a.Revoked = true; found = true; }
+        if (_refresh.TryGetValue(token, out var r)) { r.Revoked = true; found = true; }
+        return found;
+    }
+
+    /// <summary>Revokes every token issued so far.</summary>
+    public void RevokeAll()
+    {
+        foreach (var a in _access.Values) a.Revoked = true;
+        foreach (var r in _refresh.Values) r.Revoked = true;
+    }
+
+    /// <summary>Forgets every token and restores the lifetime from the settings.</summary>
+    public void Reset()
+    {
+        _access.Clear();
+        _refresh.Clear();
+        LifetimeSeconds = _defaultLifetime;
+    }
+
+    /// <summary>Issues a new access token and refresh token pair.</summary>
+    internal (string access, string refresh, int expiresIn) Issue(TokenKind kind, string clientId, string userEmail)
+    {
+        int lifetime = LifetimeSeconds;
+        string access = NewToken(), refresh = NewToken();
+        _access[access] = new AccessGrant { Kind = kind, ClientId = clientId, UserEmail = userEmail, ExpiresAt = _time.GetUtcNow().AddSeconds(lifetime) };
+        _refresh[refresh] = new RefreshGrant { Kind = kind, ClientId = clientId, UserEmail = userEmail };
+        return (access, refresh, lifetime);
+    }
+
+    /// <summary>
+    /// Takes a refresh token for a new pair: it must be live and belong to the client; it is
+    /// revoked in the same step, so a token can be used once only.
+    /// </summary>
+    internal RefreshGrant Redeem(string refreshToken, string clientId)
+    {
+        lock (_refreshLock)
+        {
+            if (refreshToken == null || !_refresh.TryGetValue(refreshToken, out var grant)) return null;
+            if (grant.Revoked || grant.ClientId != clientId || grant.Kind != TokenKind.User) return null;
+            grant.Revoked = true;
+            return grant;
+        }
+    }
+
+    /// <summary>Looks up a bearer token: its kind when live, <see cref="TokenKind.Invalid"/> otherwise.</summary>
+    internal TokenKind Classify(string accessToken, out AccessGrant grant)
+    {
+        grant = null;
+        if (string.IsNullOrEmpty(accessToken)) return TokenKind.None;
+        if (!_access.TryGetValue(accessToken, out var g) || g.Revoked || g.ExpiresAt <= _time.GetUtcNow()) return TokenKind.Invalid;
+        grant = g;
+        return g.Kind;
+    }
+
+    /// <summary>Why a token is not live, for the error answer.</summary>
+    internal string WhyInvalid(string accessToken)
+    {
+        if (!_access.TryGetValue(accessToken, out var g)) return "The access token is not known";
+        if (g.Revoked) return "The access token has been revoked";
+        return "The access token has expired";
+    }
+
+    internal DateTimeOffset Now => _time.GetUtcNow();
+
+    static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
+
+    internal static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+}

@@ -1,0 +1,269 @@
+using System.Net.Http;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Showroom.Platform;
+
+/// <summary>
+/// One HTTP request: GET, form POST (fields in the order added), raw-body POST with a content
+/// type, DELETE; request headers; an optional download buffer (or a decoded texture). Build it,
+/// then <see cref="Send"/>: the transfer runs off the main thread on the shared client, and its
+/// outcome is published on the main thread (through <see cref="MainThread"/>) at the start of a
+/// later frame, when <see cref="IsDone"/> turns true and the completion callback runs. A
+/// frame-stepped task can yield the request and resume once it is done.
+/// Outcome: <see cref="ResponseCode"/> (0 when no answer), <see cref="IsNetworkError"/> (no HTTP
+/// answer: refused, unreachable, time-out, aborted), <see cref="IsHttpError"/> (status 400 and
+/// above), <see cref="Error"/> (the platform's text; empty on success), the body as
+/// <see cref="Text"/> and <see cref="Data"/>. No failure escapes as an exception.
+/// </summary>
+public sealed class HttpRequest : IAsyncOperation
+{
+    /// <summary>Time-out of a request unless the caller sets another.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    readonly List<KeyValuePair<string, string>> headers = new();
+    byte[] body;
+    string bodyContentType;
+    List<KeyValuePair<string, string>> form;
+    Action<HttpRequest> onComplete;
+    CancellationTokenSource abort;
+    int started;
+    volatile float progress;
+    long received;
+
+    public HttpRequest(string method, string url)
+    {
+        Method = method ?? throw new ArgumentNullException(nameof(method));
+        Url = url ?? "";
+    }
+
+    public static HttpRequest Get(string url) => new("GET", url);
+
+    /// <summary>A form post (application/x-www-form-urlencoded); add fields in order with <see cref="AddField"/>.</summary>
+    public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields = null)
+    {
+        var r = new HttpRequest("POST", url) { form = new() };
+        if (fields != null) foreach (var f in fields) r.AddField(f.Key, f.Value);
+        return r;
+    }
+
+    /// <summary>A POST whose body is the given bytes with the given content type.</summary>
+    public static HttpRequest PostRaw(string url, byte[] body, string contentType)
+    {
+        var r = new HttpRequest("POST", url);
+        r.SetBody(body, contentType);
+        return r;
+    }
+
+    /// <summary>A POST whose body is the given text, UTF-8 encoded.</summary>
+    public static HttpRequest PostRaw(string url, string body, string contentType) =>
+        PostRaw(url, Encoding.UTF8.GetBytes(body ?? ""), contentType);
+
+    /// <summary>A DELETE; it has no download buffer unless one is asked for.</summary>
+    public static HttpRequest Delete(string url) => new("DELETE", url) { DownloadBuffer = false };
+
+    /// <summary>A GET whose body is decoded (PNG or JPEG) into <see cref="Texture"/>.</summary>
+    public static HttpRequest GetTexture(string url) => new("GET", url) { DecodeTexture = true };
+
+    public string Method { get; }
+    public string Url { get; }
+
+    /// <summary>Whether the body is kept (<see cref="Text"/>, <see cref="Data"/>). On by default except for DELETE.</summary>
+    public bool DownloadBuffer { get; set; } = true;
+
+    /// <summary>Whether the body is decoded into <see cref="Texture"/> (implies a download buffer).</summary>
+    public bool DecodeTexture { get; set; }
+
+    /// <summary>How long the whole request may take, answer and body; past it the request ends as a network error.</summary>
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    public void AddField(string name, string value)
+    {
+        CheckNotStarted();
+        (form ??= new()).Add(new(name ?? "", value ?? ""));
+    }
+
+    public void SetBody(byte[] bytes, string contentType)
+    {
+        CheckNotStarted();
+        body = bytes ?? Array.Empty<byte>();
+        bodyContentType = string.IsNullOrEmpty(contentType) ? "application/octet-stream" : contentType;
+    }
+
+    /// <summary>Sets a request header (replacing one of the same name). Content headers such as Content-Type go with the body.</summary>
+    public void SetRequestHeader(string name, string value)
+    {
+        CheckNotStarted();
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("header name is empty", nameof(name));
+        if ((value ?? "").Any(c => c is '\r' or '\n')) throw new ArgumentException("header value has a line break", nameof(value));
+        headers.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
+        headers.Add(new(name, value ?? ""));
+    }
+
+    public string GetRequestHeader(string name) =>
+        headers.FirstOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
+
+    // Outcome, written on the main thread when the request completes.
+    public bool IsDone { get; private set; }
+    public float Progress => IsDone ? 1f : progress;
+    public long ResponseCode { get; private set; }
+    public bool IsNetworkError { get; private set; }
+    public bool IsHttpError { get; private set; }
+    /// <summary>The body could not be used as asked (an undecodable texture).</summary>
+    public bool IsDataError { get; private set; }
+    public string Error { get; private set; } = "";
+    public byte[] Data { get; private set; }
+    public string Text { get; private set; } = "";
+    public Texture Texture { get; private set; }
+    public long DownloadedBytes => Interlocked.Read(ref received);
+    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
+
+    public string GetResponseHeader(string name) =>
+        name != null && ResponseHeaders.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>Starts the request; <paramref name="completed"/> runs on the main thread when it is done. Returns this request.</summary>
+    public HttpRequest Send(Action<HttpRequest> completed = null)
+    {
+        if (Interlocked.Exchange(ref started, 1) != 0) throw new InvalidOperationException("a request is sent only once");
+        onComplete = completed;
+        abort = new CancellationTokenSource();
+        _ = Task.Run(RunAsync);
+        return this;
+    }
+
+    /// <summary>Stops a request in flight; it completes as a network error "Request aborted".</summary>
+    public void Abort()
+    {
+        try { abort?.Cancel(); } catch (ObjectDisposedException) { }
+    }
+
+    /// <summary>Builds the message for this request (also used by streamed reads).</summary>
+    internal HttpRequestMessage BuildMessage()
+    {
+        var message = new HttpRequestMessage(new HttpMethod(Method), Url);
+        HttpContent content = null;
+        if (form != null) content = new FormUrlEncodedContent(form);
+        else if (body != null)
+        {
+            content = new ByteArrayContent(body);
+            content.Headers.ContentType = MediaTypeHeaderValue.Parse(bodyContentType);
+        }
+        foreach (var (name, value) in headers)
+        {
+            if (message.Headers.TryAddWithoutValidation(name, value)) continue;
+            // A content header: it goes with the body; a request without one gets an empty body to carry it.
+            content ??= new ByteArrayContent(Array.Empty<byte>());
+            content.Headers.Remove(name);
+            content.Headers.TryAddWithoutValidation(name, value);
+        }
+        message.Content = content;
+        return message;
+    }
+
+    internal void CheckNotStarted()
+    {
+        if (Volatile.Read(ref started) != 0) throw new InvalidOperationException("the request has already been sent");
+    }
+
+    async Task RunAsync()
+    {
+        var outcome = new Outcome();
+        using var timeout = new CancellationTokenSource(Timeout);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, abort.Token);
+        try
+        {
+            using var message = BuildMessage();
+            using var response = await HttpTransport.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            outcome.Code = (int)response.StatusCode;
+            outcome.Headers = response.Headers.Concat(response.Content.Headers)
+                .GroupBy(h => h.Key, StringComparer.OrdinalIgnoreCase)
+                .ToDictionary(g => g.Key, g => string.Join(", ", g.SelectMany(h => h.Value)), StringComparer.OrdinalIgnoreCase);
+            if (outcome.Code >= 400) { outcome.HttpError = true; outcome.Error = HttpTransport.StatusText(response); }
+            if (DownloadBuffer || DecodeTexture)
+                outcome.Data = await ReadBodyAsync(response, linked.Token).ConfigureAwait(false);
+            if (DecodeTexture && !outcome.HttpError)
+            {
+                try { outcome.Texture = ImageCodec.Decode(outcome.Data, Path.GetFileName(new Uri(Url).AbsolutePath)); }
+                catch (ImageFormatError e) { outcome.DataError = true; outcome.Error = e.Message; }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            outcome.Fail(abort.IsCancellationRequested ? "Request aborted" : "Request timeout");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or FormatException)
+        {
+            outcome.Fail(HttpTransport.FailureText(e));
+        }
+        catch (Exception e)
+        {
+            outcome.Fail("request failed: " + e.Message);
+        }
+        MainThread.Post(() => Complete(outcome));
+    }
+
+    async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
+    {
+        var length = response.Content.Headers.ContentLength;
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = length is > 0 and < int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            var total = Interlocked.Add(ref received, n);
+            if (length is > 0) progress = Math.Min(0.99f, (float)total / length.Value);
+        }
+        return buffer.ToArray();
+    }
+
+    void Complete(Outcome o)
+    {
+        ResponseCode = o.Code;
+        IsNetworkError = o.NetworkError;
+        IsHttpError = o.HttpError;
+        IsDataError = o.DataError;
+        Error = o.Error ?? "";
+        Data = o.Data;
+        Text = o.Data == null ? "" : DecodeText(o.Data);
+        Texture = o.Texture;
+        ResponseHeaders = o.Headers ?? new Dictionary<string, string>();
+        IsDone = true;
+        abort?.Dispose();
+        abort = null;
+        var callback = onComplete;
+        onComplete = null;
+        if (callback == null) return;
+        try { callback(this); }
+        catch (Exception e) { Log.Error($"completion of {Method} {Url} failed: {e}"); }
+    }
+
+    static string DecodeText(byte[] data)
+    {
+        var span = data.AsSpan();
+        if (span.StartsWith(new byte[] { 0xEF, 0xBB, 0xBF })) span = span[3..];
+        return Encoding.UTF8.GetString(span);
+    }
+
+    sealed class Outcome
+    {
+        public int Code;
+        public bool NetworkError, HttpError, DataError;
+        public string Error;
+        public byte[] Data;
+        public Texture Texture;
+        public Dictionary<string, string> Headers;
+
+        public void Fail(string text)
+        {
+            // No usable HTTP answer: whatever was partly received is dropped.
+            NetworkError = true;
+            HttpError = false;
+            Code = 0;
+            Data = null;
+            Texture = null;
+            Error = text;
+        }
+    }
+}

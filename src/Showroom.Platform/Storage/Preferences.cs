@@ -1,0 +1,148 @@
+using System.Text.Json;
+
+namespace Showroom.Platform;
+
+/// <summary>
+/// Stored preferences: integer and text values by key, kept in one JSON file in the user's data
+/// folder. Every change is written through at once, atomically, so a crash never loses a change
+/// nor leaves a half-written file. A file that cannot be read is logged, set aside as ".bad" and
+/// treated as empty. A key holds one value: setting an integer replaces a text of the same key
+/// and the other way round. Main thread use; calls are also safe from other threads.
+/// </summary>
+public sealed class Preferences
+{
+    public const string DefaultFileName = "preferences.json";
+
+    static Preferences defaultInstance;
+    static readonly object DefaultLock = new();
+
+    /// <summary>The app's preferences, in <see cref="AppServices.DataRoot"/>; made on first use.</summary>
+    public static Preferences Default
+    {
+        get
+        {
+            lock (DefaultLock) return defaultInstance ??= new Preferences(AppServices.DataRoot);
+        }
+        set { lock (DefaultLock) defaultInstance = value; }
+    }
+
+    readonly object gate = new();
+    readonly string path;
+    Dictionary<string, int> ints;
+    Dictionary<string, string> texts;
+
+    /// <summary>Preferences kept in <paramref name="folder"/>/<paramref name="fileName"/>.</summary>
+    public Preferences(string folder, string fileName = DefaultFileName)
+    {
+        if (string.IsNullOrEmpty(folder)) throw new ArgumentException("a folder is needed", nameof(folder));
+        path = Path.Combine(folder, fileName);
+    }
+
+    /// <summary>The file the values are kept in.</summary>
+    public string FilePath => path;
+
+    public bool HasKey(string key)
+    {
+        lock (gate) { Load(); return key != null && (ints.ContainsKey(key) || texts.ContainsKey(key)); }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) { Load(); return key != null && ints.TryGetValue(key, out var v) ? v : defaultValue; }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) { Load(); return key != null && texts.TryGetValue(key, out var v) ? v : defaultValue; }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        CheckKey(key);
+        lock (gate) { Load(); texts.Remove(key); ints[key] = value; Save(); }
+    }
+
+    public void SetString(string key, string value)
+    {
+        CheckKey(key);
+        lock (gate) { Load(); ints.Remove(key); texts[key] = value ?? ""; Save(); }
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (key == null) return;
+        lock (gate)
+        {
+            Load();
+            if (ints.Remove(key) | texts.Remove(key)) Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate) { Load(); ints.Clear(); texts.Clear(); Save(); }
+    }
+
+    /// <summary>Writes the values to the file. Changes are already written as they are made; this writes again.
+    /// A failed write is logged; the values stay in memory and the next change tries again.</summary>
+    public void Save()
+    {
+        lock (gate)
+        {
+            Load();
+            try
+            {
+                var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = ints, strings = texts }, StoredContext.Options);
+                AtomicFile.WriteAllBytes(path, bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"preferences could not be saved to {path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Drops the values held in memory so the next call reads the file again.</summary>
+    public void Reload()
+    {
+        lock (gate) { ints = null; texts = null; }
+    }
+
+    void Load()
+    {
+        if (ints != null) return;
+        ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path), StoredContext.Options)
+                ?? throw new JsonException("empty document");
+            foreach (var kv in stored.ints ?? new()) ints[kv.Key] = kv.Value;
+            foreach (var kv in stored.strings ?? new()) if (kv.Value != null && !ints.ContainsKey(kv.Key)) texts[kv.Key] = kv.Value;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"preferences file {path} is unreadable ({e.Message}); starting with empty preferences, the old file is kept as .bad");
+            ints.Clear();
+            texts.Clear();
+            AtomicFile.SetAside(path);
+        }
+    }
+
+    static void CheckKey(string key)
+    {
+        if (key == null) throw new ArgumentNullException(nameof(key));
+    }
+
+    sealed class Stored
+    {
+        public Dictionary<string, int> ints { get; set; }
+        public Dictionary<string, string> strings { get; set; }
+    }
+
+    static class StoredContext
+    {
+        public static readonly JsonSerializerOptions Options = new() { WriteIndented = false };
+    }
+}

@@ -1,0 +1,22 @@
+using Showroom.Core;
+using Showroom.Localisation;
+
+namespace Showroom.Tests.Core;
+
+/// <summary>Puts the class-wide state of the app core and the language service back to a fresh start, before and after a test.</summary>
+public abstract class AppStateReset : IDisposable
+{
+    protected AppStateReset() => ResetAll();
+
+    public virtual void Dispose() => ResetAll();
+
+    internal static void ResetAll()
+    {
+        VexaContext.ResetForTests();
+        Globals.ResetForTests();
+        WorldGlobals.ResetForTests();
+        LanguageManager.ResetForTests();
+        LanguageSwitcher.ResetForTests();
+        ContentFiles.ResetRoot();
+    }
+}

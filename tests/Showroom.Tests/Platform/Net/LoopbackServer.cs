@@ -1,0 +1,96 @@
+using System.Net;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Showroom.Platform;
+
+namespace Showroom.Tests.Platform.Net;
+
+/// <summary>A tiny Kestrel app on a free loopback port with the answers the HTTP tests need.</summary>
+public sealed class LoopbackServer : IAsyncDisposable
+{
+    readonly WebApplication app;
+    readonly TaskCompletionSource never = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Released by a test to let "/gate" answer.</summary>
+    public readonly TaskCompletionSource Gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public string BaseUrl { get; }
+
+    public static readonly byte[] Png = ImageCodec.EncodePng(new Texture(3, 2, Enumerable.Range(0, 24).Select(i => (byte)(i * 10)).ToArray()));
+
+    public LoopbackServer()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        app = builder.Build();
+        app.MapGet("/ok", () => Results.Text("hello שלום", "text/plain; charset=utf-8"));
+        app.Map("/unauthorized", () => Results.Text("""{"error":"invalid_token","error_description":"token expired"}""", "application/json", statusCode: 401));
+        app.Map("/missing", () => Results.StatusCode(404));
+        app.MapGet("/hang", async (HttpContext c) => { await never.Task.WaitAsync(c.RequestAborted); return "late"; });
+        app.MapGet("/gate", async () => { await Gate.Task; return "opened"; });
+        app.MapGet("/png", () => Results.Bytes(Png, "image/png"));
+        app.MapGet("/notimage", () => Results.Text("<html>not found</html>", "text/html"));
+        app.MapGet("/big", () => Results.Bytes(new byte[300_000], "application/octet-stream"));
+        app.MapGet("/stream", async (HttpContext c) =>
+        {
+            c.Response.ContentType = "text/plain; charset=utf-8";
+            var bytes = Encoding.UTF8.GetBytes(new string('a', 1500) + "é" + "end");
+            await c.Response.Body.WriteAsync(bytes.AsMemory(0, 1500));
+            await c.Response.Body.FlushAsync();
+            await c.Response.Body.WriteAsync(bytes.AsMemory(1500));
+        });
+        app.Map("/echo", async (HttpContext c) =>
+        {
+            using var reader = new StreamReader(c.Request.Body, Encoding.UTF8);
+            var body = await reader.ReadToEndAsync();
+            return Results.Json(new Dictionary<string, string>
+            {
+                ["method"] = c.Request.Method,
+                ["auth"] = c.Request.Headers.Authorization.ToString(),
+                ["contentType"] = c.Request.ContentType ?? "",
+                ["custom"] = c.Request.Headers["X-Custom"].ToString(),
+                ["body"] = body,
+            });
+        });
+        app.StartAsync().GetAwaiter().GetResult();
+        BaseUrl = app.Urls.First().TrimEnd('/');
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Gate.TrySetResult();
+        never.TrySetResult();
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    /// <summary>A loopback port that nothing listens on.</summary>
+    public static int ClosedPort()
+    {
+        var l = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+}
+
+/// <summary>Runs main-thread hand-overs until a condition holds; real network answers need real time, so this waits up to a deadline.</summary>
+public static class Pump
+{
+    public static void Until(Func<bool> condition, Action frame = null, int timeoutMs = 10_000)
+    {
+        frame ??= MainThread.Drain;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.ElapsedMilliseconds > timeoutMs) throw new TimeoutException("condition not met in time");
+            frame();
+            Thread.Sleep(1);
+        }
+    }
+}

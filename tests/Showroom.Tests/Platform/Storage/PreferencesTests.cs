@@ -1,0 +1,70 @@
+using Showroom.Platform;
+using Xunit;
+
+namespace Showroom.Tests.Platform.Storage;
+
+public class PreferencesTests
+{
+    [Fact]
+    public void Values_survive_a_reload_and_a_new_instance()
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.Path);
+        Assert.False(prefs.HasKey("EULA"));
+        Assert.Equal(-1, prefs.GetInt("EULA", -1));
+        prefs.SetInt("EULA", 1);
+        prefs.SetInt("openAppCounter", 41);
+        prefs.SetString("SBE7", "{\"minBudget\":0}");
+        prefs.SetString("he", "שלום");
+        prefs.DeleteKey("openAppCounter");
+
+        var again = new Preferences(dir.Path);
+        Assert.Equal(1, again.GetInt("EULA"));
+        Assert.False(again.HasKey("openAppCounter"));
+        Assert.Equal("{\"minBudget\":0}", again.GetString("SBE7"));
+        Assert.Equal("שלום", again.GetString("he"));
+        Assert.Equal("", again.GetString("missing"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp-*"));
+
+        again.DeleteAll();
+        Assert.False(new Preferences(dir.Path).HasKey("EULA"));
+    }
+
+    [Fact]
+    public void A_key_holds_one_value_and_the_other_kind_reads_as_default()
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.Path);
+        prefs.SetString("k", "text");
+        prefs.SetInt("k", 3);
+        Assert.Equal("dflt", prefs.GetString("k", "dflt"));
+        Assert.Equal(3, new Preferences(dir.Path).GetInt("k"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"EULA\":1},\"strings\":{\"a\":\"b")] // truncated mid-write
+    [InlineData("not json at all")]
+    [InlineData("{\"ints\":{\"EULA\":\"one\"}}")]
+    [InlineData("")]
+    public void A_corrupt_file_is_logged_treated_as_empty_and_kept_aside(string content)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        File.WriteAllText(dir.File(Preferences.DefaultFileName), content);
+        var prefs = new Preferences(dir.Path);
+        Assert.False(prefs.HasKey("EULA"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("unreadable"));
+        Assert.Equal(content, File.ReadAllText(dir.File(Preferences.DefaultFileName + ".bad")));
+
+        prefs.SetInt("EULA", 2);  // usable afterwards
+        Assert.Equal(2, new Preferences(dir.Path).GetInt("EULA"));
+    }
+
+    [Fact]
+    public void Default_instance_lives_in_the_configured_data_folder()
+    {
+        using var dir = new TempFolder(asDataRoot: true);
+        Preferences.Default.SetInt("x", 5);
+        Assert.True(File.Exists(dir.File(Preferences.DefaultFileName)));
+    }
+}
