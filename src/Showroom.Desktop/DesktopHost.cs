@@ -83,6 +83,8 @@ public sealed class DesktopHost : IDisposable
     {
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        // the device services keep their own copy of the size for the orientation; keep them in step
+        AppServices.SetScreenSize(Screen.Width, Screen.Height);
         int monitor = Raylib.GetCurrentMonitor();
         int mm = Raylib.GetMonitorPhysicalWidth(monitor), px = Raylib.GetMonitorWidth(monitor);
         Screen.Dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : Platform.Screen.DefaultDpi;
