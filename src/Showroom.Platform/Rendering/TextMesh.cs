@@ -1,7 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Where a text's anchor point sits on its block of lines.</summary>
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
 /// <summary>How lines of a text line up against each other.</summary>
 public enum TextAlignment { Left, Center, Right }
