@@ -17,7 +17,7 @@ namespace Showroom.Desktop;
 /// BeginDrawing and EndDrawing, after the 3D scene. Platform textures are uploaded on first use and
 /// again when their version changes.
 /// </summary>
-public sealed class CanvasDrawer : IDisposable
+public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
 {
     readonly CanvasFont _font;
     readonly Dictionary<Showroom.Platform.Texture, (RTexture tex, int version, int w, int h)> _uploaded = new(ReferenceEqualityComparer.Instance);

@@ -23,6 +23,11 @@ public sealed class DesktopHost : IDisposable
     public RaylibRenderer Renderer { get; } = new();
     public List<IOverlayDrawer> Overlays => Renderer.Overlays;
 
+    /// <summary>Draws the UI canvases over the 3D view.</summary>
+    public CanvasDrawer Canvas { get; }
+
+    static CanvasFont _canvasFont;
+
     /// <summary>Builds the engine and its scene; the window must be open.</summary>
     public DesktopHost(Func<Engine, Scene> sceneFactory, Clock clock = null)
     {
@@ -32,6 +37,9 @@ public sealed class DesktopHost : IDisposable
         Input = Platform.Input.Attach(Engine);
         _input = new RaylibInput(Input);
         Renderer.Attach(Engine);
+        _canvasFont ??= new CanvasFont();
+        Canvas = new CanvasDrawer(_canvasFont);
+        Overlays.Add(Canvas);
         UpdateScreen();
         Scene = sceneFactory(Engine) ?? throw new InvalidOperationException("the scene factory gave no scene");
         Engine.LoadScene(Scene);
@@ -83,8 +91,6 @@ public sealed class DesktopHost : IDisposable
     {
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
-        // the device services keep their own copy of the size for the orientation; keep them in step
-        AppServices.SetScreenSize(Screen.Width, Screen.Height);
         int monitor = Raylib.GetCurrentMonitor();
         int mm = Raylib.GetMonitorPhysicalWidth(monitor), px = Raylib.GetMonitorWidth(monitor);
         Screen.Dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : Platform.Screen.DefaultDpi;
@@ -112,6 +118,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Canvas.Dispose();
         Renderer.Dispose();
         Engine.InputStage -= Input.Latch;
     }

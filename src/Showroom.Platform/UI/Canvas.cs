@@ -14,13 +14,16 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 public sealed class Canvas : UIBehaviour
 {
     static readonly List<Canvas> Live = new();
-    static Vector2 _screenSize = new(1280f, 720f);
-
-    /// <summary>The screen size in pixels; the host sets it every frame, tests set it directly.</summary>
+    /// <summary>The screen size in pixels, the same as <see cref="Screen"/>; the host sets it every frame, tests set it directly.</summary>
     public static Vector2 ScreenSize
     {
-        get => _screenSize;
-        set { if (value.x > 0 && value.y > 0) _screenSize = value; }
+        get => new(Screen.Width, Screen.Height);
+        set
+        {
+            if (value.x <= 0 || value.y <= 0) return;
+            Screen.Width = (int)MathF.Round(value.x);
+            Screen.Height = (int)MathF.Round(value.y);
+        }
     }
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
