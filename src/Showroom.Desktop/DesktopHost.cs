@@ -118,6 +118,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Unloading disables every camera and canvas of the scene, so a later host in this process starts clean.
+        foreach (var scene in Engine.Scenes.ToArray()) Engine.UnloadScene(scene);
         Canvas.Dispose();
         Renderer.Dispose();
         Engine.InputStage -= Input.Latch;

@@ -62,9 +62,11 @@ public class VisualTests
         NeedDisplay();
         // a second, differently sized run in the same window; a small box off to the right
         Vector3 screenPoint = default;
+        Camera camera = null;
         var shot = DesktopHost.RunFrames(_ =>
         {
             var scene = BoxScene(Color.black, Color.white)(null);
+            camera = scene.Find("Cam").GetComponent<Camera>();
             var box = scene.Find("Box");
             box.Transform.Position = new Vector3(1.2f, 0.6f, 6f);
             box.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
@@ -72,7 +74,7 @@ public class VisualTests
         }, frames: 2, width: 400, height: 300);
         Assert.NotNull(shot);
         Assert.Equal(400, shot.Width);
-        screenPoint = Camera.Main.WorldToScreenPoint(new Vector3(1.2f, 0.6f, 5.85f));
+        screenPoint = camera.WorldToScreenPoint(new Vector3(1.2f, 0.6f, 5.85f));
         AssertNear(Color.black, shot.GetPixel((int)screenPoint.x, (int)screenPoint.y));
         AssertNear(Color.white, shot.GetPixel(200, 150));
     }
