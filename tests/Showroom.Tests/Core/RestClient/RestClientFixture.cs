@@ -124,10 +124,11 @@ public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDispos
     /// <summary>Steps until the given number of result events has arrived.</summary>
     protected void StepUntilResults(int count) => StepUntil(() => Results.Count >= count);
 
-    /// <summary>Steps until the server has answered every request it received, then a few frames more.</summary>
+    /// <summary>Steps until the server has answered every request it received and the client has handled every answer.</summary>
     protected void Settle()
     {
-        StepUntil(() => Server.Journal.Entries.All(e => e.Status != 0));
+        StepUntil(() => Server.Journal.Entries.All(e => e.Status != 0)
+            && RESTModule.RestRequestsDictionary.Values.All(s => s.Status != WebRequestState.eStatus.InProgress));
         H.Step(3);
     }
 
