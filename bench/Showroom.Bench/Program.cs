@@ -1,11 +1,13 @@
 // Benchmarks of the platform layer and the desktop host; each prints its figures and asserts nothing.
-// Usage: dotnet run -c Release --project bench/Showroom.Bench -- [scene]
+// Usage: dotnet run -c Release --project bench/Showroom.Bench -- [scene|draw]
+// "draw" needs a display; without DISPLAY it starts Xvfb when installed.
 using Showroom.Bench;
 
 var which = args.Length > 0 ? args[0] : "scene";
 switch (which)
 {
     case "scene": SceneStepBench.Run(); break;
-    default: Console.Error.WriteLine($"unknown benchmark '{which}'; known: scene"); return 1;
+    case "draw": return DrawBench.Run();
+    default: Console.Error.WriteLine($"unknown benchmark '{which}'; known: scene, draw"); return 1;
 }
 return 0;

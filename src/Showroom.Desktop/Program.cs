@@ -1,11 +1,35 @@
 // Desktop host entry point: opens the window and runs the app's frame loop.
+using Raylib_cs;
+using Showroom.Platform;
+
 namespace Showroom.Desktop;
 
 public static class Program
 {
+    /// <summary>Builds the scene the app starts with.</summary>
+    public static Func<Engine, Scene> MainScene { get; set; } = DemoScene.Build;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine(Showroom.Core.AppInfo.Title);
+        Log.EchoToConsole = true;
+        if (!DesktopHost.OpenWindow())
+        {
+            Console.Error.WriteLine("Showroom could not open a window (is a display available?)");
+            return 1;
+        }
+        Raylib.SetTargetFPS(60);
+        var font = HostFonts.LoadWorldFont();
+        try
+        {
+            using var host = new DesktopHost(MainScene);
+            host.Renderer.Font = font;
+            host.Run();
+        }
+        finally
+        {
+            if (font.HasValue) Raylib.UnloadFont(font.Value);
+            Raylib.CloseWindow();
+        }
         return 0;
     }
 }

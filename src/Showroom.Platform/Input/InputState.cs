@@ -31,6 +31,21 @@ public sealed class InputState
     float _scroll;
     string _typed = "";
     bool _hadMouse;
+    readonly List<GestureRecognizer> _recognizers = new();
+
+    /// <summary>Registers a gesture recognizer: it is fed the touches of every latched frame.</summary>
+    public void AddRecognizer(GestureRecognizer recognizer)
+    {
+        if (recognizer != null && !_recognizers.Contains(recognizer)) _recognizers.Add(recognizer);
+    }
+
+    /// <summary>Stops feeding a recognizer and sets it back to possible.</summary>
+    public void RemoveRecognizer(GestureRecognizer recognizer)
+    {
+        if (recognizer != null && _recognizers.Remove(recognizer)) recognizer.Reset();
+    }
+
+    public IReadOnlyList<GestureRecognizer> Recognizers => _recognizers;
 
     public Vector2 MousePosition => _mouse;
     public Vector2 MouseDelta => _mouseDelta;
@@ -87,6 +102,12 @@ public sealed class InputState
 
         if (f.ExplicitTouches) _touches = f.Touches.ToArray();
         else _touches = MouseTouch();
+
+        if (_recognizers.Count > 0)
+        {
+            float now = Time.RealTimeSinceStartup;
+            foreach (var r in _recognizers.ToArray()) r.Update(_touches, now);
+        }
     }
 
     Touch[] MouseTouch()
@@ -116,6 +137,8 @@ public static class Input
     public static int TouchCount => _current.TouchCount;
     public static Touch GetTouch(int i) => _current.GetTouch(i);
     public static Touch[] Touches => _current.Touches;
+    public static void AddRecognizer(GestureRecognizer r) => _current.AddRecognizer(r);
+    public static void RemoveRecognizer(GestureRecognizer r) => _current.RemoveRecognizer(r);
 
     /// <summary>Installs a fresh input state on an engine: it is latched at the start of each frame.</summary>
     public static InputState Attach(Engine engine)

@@ -120,18 +120,18 @@ public static class AppServices
         handler();
     }
 
-    /// <summary>Width of the screen (window) in pixels; set by the host.</summary>
-    public static int ScreenWidth { get; private set; } = 1280;
+    /// <summary>Width of the screen (window) in pixels (<see cref="Screen.Width"/>).</summary>
+    public static int ScreenWidth => Screen.Width;
 
-    /// <summary>Height of the screen (window) in pixels; set by the host.</summary>
-    public static int ScreenHeight { get; private set; } = 720;
+    /// <summary>Height of the screen (window) in pixels (<see cref="Screen.Height"/>).</summary>
+    public static int ScreenHeight => Screen.Height;
 
-    /// <summary>The host reports the window's size whenever it changes.</summary>
+    /// <summary>Sets the window's size (the host does this whenever it changes).</summary>
     public static void SetScreenSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        ScreenWidth = width;
-        ScreenHeight = height;
+        Screen.Width = width;
+        Screen.Height = height;
     }
 
     /// <summary>Portrait when the window is taller than wide, otherwise landscape (left).</summary>

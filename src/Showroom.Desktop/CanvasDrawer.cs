@@ -1,0 +1,188 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Showroom.Platform;
+using PColor = Showroom.Platform.Color;
+using PRect = Showroom.Platform.Rect;
+using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Showroom.Desktop;
+
+/// <summary>
+/// Draws the UI canvases over the 3D view, bottom canvas first and each tree parents before
+/// children: rectangles and images in their colour (canvas-group alpha applied), sprites and raw
+/// textures (video frames), outlines, texts with the canvas font, the caret of the focused input
+/// field, and visible web views with their page title and text. Call <see cref="Draw"/> between
+/// BeginDrawing and EndDrawing, after the 3D scene. Platform textures are uploaded on first use and
+/// again when their version changes.
+/// </summary>
+public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
+{
+    readonly CanvasFont _font;
+    readonly Dictionary<Showroom.Platform.Texture, (RTexture tex, int version, int w, int h)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    int _screenH;
+
+    public CanvasDrawer(CanvasFont font)
+    {
+        _font = font;
+        TextMeasurer.Current = font;
+    }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        _screenH = screenHeight;
+        Canvas.ScreenSize = new Vector2(screenWidth, screenHeight);
+        Canvas.ForceUpdateCanvases();
+        foreach (var canvas in Canvas.AllCanvases)
+            foreach (var g in CanvasWalker.Graphics(canvas))
+                DrawGraphic(g);
+        DrawWebViews(screenWidth, screenHeight);
+        Raylib.EndScissorMode();
+    }
+
+    static RColor ToRl(PColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    /// <summary>A screen rectangle (y up) as a Raylib rectangle (y down).</summary>
+    Rectangle ToRl(PRect r) => new(r.x, _screenH - r.yMax, r.width, r.height);
+
+    void DrawGraphic(Graphic g)
+    {
+        var rt = g.RectTransform;
+        if (rt == null) return;
+        var color = g.DrawColor;
+        if (color.a <= 0.001f) return;
+        var clip = RectMask.ClipRect(g.Transform);
+        if (clip is PRect c)
+        {
+            if (c.width <= 0 || c.height <= 0) return;
+            Raylib.BeginScissorMode((int)c.x, (int)(_screenH - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+        }
+        var rect = rt.ScreenRect;
+        switch (g)
+        {
+            case Showroom.Platform.Image img when img.Sprite != null:
+                DrawTexture(img.Sprite.Texture, img.Sprite.TextureRect, rect, color, img.PreserveAspect);
+                break;
+            case Showroom.Platform.Image:
+                Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+                break;
+            case RawImage raw when raw.Texture != null:
+                var t = raw.Texture;
+                DrawTexture(t, new PRect(raw.UVRect.x * t.Width, raw.UVRect.y * t.Height, raw.UVRect.width * t.Width, raw.UVRect.height * t.Height), rect, color, false);
+                break;
+            case RawImage:
+                Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+                break;
+            case TextGraphic text:
+                DrawText(text, rect, color);
+                break;
+        }
+        var outline = g.GetComponent<Outline>();
+        if (outline != null && outline.Enabled && g is not TextGraphic)
+        {
+            var oc = outline.EffectColor; oc.a *= CanvasGroup.EffectiveAlpha(g.Transform);
+            float width = MathF.Max(1f, MathF.Max(MathF.Abs(outline.EffectDistance.x), MathF.Abs(outline.EffectDistance.y)));
+            Raylib.DrawRectangleLinesEx(ToRl(rect), width, ToRl(oc));
+        }
+        var field = g.GetComponent<InputField>() ?? g.SceneObject.Transform.Parent?.SceneObject.GetComponent<InputField>();
+        if (field != null && field.TextComponent == g && field.IsFocused) DrawCaret(field, rect);
+        if (clip != null) Raylib.EndScissorMode();
+    }
+
+    void DrawText(TextGraphic text, PRect rect, PColor color)
+    {
+        var layout = text.GetLayout(new Vector2(rect.width / Scale(text), rect.height / Scale(text)));
+        float s = Scale(text);
+        float size = text.FontSize * s;
+        foreach (var line in layout.Lines)
+        {
+            float y = (_screenH - rect.yMax) + line.Top * s + (line.Height * s - size) / 2f;
+            foreach (var run in line.Runs)
+                Raylib.DrawTextEx(_font.Font, run.Text, new System.Numerics.Vector2(rect.x + run.X * s, y), size, _font.Spacing(size), ToRl(color));
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit for a UI object.</summary>
+    static float Scale(Graphic g) => MathF.Abs(g.Transform.LossyScale.x) < 1e-6f ? 1f : MathF.Abs(g.Transform.LossyScale.x);
+
+    void DrawCaret(InputField field, PRect rect)
+    {
+        if (field.CaretBlinkRate > 0 && (int)(Raylib.GetTime() * 2 * field.CaretBlinkRate) % 2 == 1) return;
+        var (x, top, h) = field.CaretLocal();
+        float s = Scale(field.TextComponent);
+        float sx = rect.x + x * s, sy = (_screenH - rect.yMax) + top * s;
+        Raylib.DrawRectangleRec(new Rectangle(sx, sy, MathF.Max(1f, 2f * s), h * s), ToRl(field.TextComponent.DrawColor));
+    }
+
+    void DrawTexture(Showroom.Platform.Texture t, PRect source, PRect dest, PColor tint, bool preserveAspect)
+    {
+        if (t == null || t.IsDestroyed) return;
+        var tex = Upload(t);
+        if (preserveAspect && source.height > 0 && dest.height > 0)
+        {
+            float ar = source.width / source.height, dr = dest.width / dest.height;
+            if (dr > ar) { float w = dest.height * ar; dest = new PRect(dest.x + (dest.width - w) / 2, dest.y, w, dest.height); }
+            else { float h = dest.width / ar; dest = new PRect(dest.x, dest.y + (dest.height - h) / 2, dest.width, h); }
+        }
+        Raylib.DrawTexturePro(tex, new Rectangle(source.x, source.y, source.width, source.height), ToRl(dest), System.Numerics.Vector2.Zero, 0f, ToRl(tint));
+    }
+
+    unsafe RTexture Upload(Showroom.Platform.Texture t)
+    {
+        if (_uploaded.TryGetValue(t, out var u) && u.version == t.Version) return u.tex;
+        var handle = GCHandle.Alloc(t.Pixels, GCHandleType.Pinned);
+        try
+        {
+            if (u.tex.Id != 0 && u.w == t.Width && u.h == t.Height)
+            {
+                Raylib.UpdateTexture(u.tex, (void*)handle.AddrOfPinnedObject());
+                _uploaded[t] = (u.tex, t.Version, t.Width, t.Height);
+                return u.tex;
+            }
+            if (u.tex.Id != 0) Raylib.UnloadTexture(u.tex);
+            var img = new RImage { Data = (void*)handle.AddrOfPinnedObject(), Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(img);
+            _uploaded[t] = (tex, t.Version, t.Width, t.Height);
+            return tex;
+        }
+        finally { handle.Free(); }
+    }
+
+    void DrawWebViews(int screenWidth, int screenHeight)
+    {
+        var engine = Engine.Current;
+        if (engine == null) return;
+        foreach (var scene in engine.Scenes)
+            foreach (var view in scene.FindObjectsOfType<WebView>())
+            {
+                if (!view.Visible || !view.IsActiveAndEnabled) continue;
+                var r = view.ScreenRect(new Vector2(screenWidth, screenHeight));
+                if (r.width <= 0 || r.height <= 0) continue;
+                Raylib.DrawRectangleRec(ToRl(r), new RColor(255, 255, 255, 255));
+                const float pad = 12f, titleSize = 28f, bodySize = 20f;
+                var title = TextLayout.Layout(new TextLayoutSettings { Text = view.IsLoading ? "…" : view.Title, FontSize = titleSize, BoxWidth = r.width - 2 * pad, BoxHeight = titleSize * 1.2f, Wrap = false, RightToLeft = Bidi.HasRightToLeft(view.Title), Horizontal = Bidi.HasRightToLeft(view.Title) ? HorizontalAlignment.Right : HorizontalAlignment.Left });
+                float top = screenHeight - r.yMax + pad;
+                foreach (var line in title.Lines)
+                    Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, top + line.Top), titleSize, _font.Spacing(titleSize), new RColor(20, 20, 20, 255));
+                Raylib.BeginScissorMode((int)r.x, (int)(screenHeight - r.yMax), (int)r.width, (int)r.height);
+                bool rtl = Bidi.HasRightToLeft(view.PageText);
+                var body = TextLayout.Layout(new TextLayoutSettings { Text = view.PageText, FontSize = bodySize, BoxWidth = r.width - 2 * pad, BoxHeight = r.height, Wrap = true, RightToLeft = rtl, Horizontal = rtl ? HorizontalAlignment.Right : HorizontalAlignment.Left });
+                float bodyTop = top + titleSize * 1.6f;
+                foreach (var line in body.Lines)
+                    Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, bodyTop + line.Top), bodySize, _font.Spacing(bodySize), new RColor(40, 40, 40, 255));
+                Raylib.EndScissorMode();
+            }
+    }
+
+    public void Dispose()
+    {
+        foreach (var u in _uploaded.Values) if (u.tex.Id != 0) Raylib.UnloadTexture(u.tex);
+        _uploaded.Clear();
+        if (TextMeasurer.Current == _font) TextMeasurer.Current = null;
+    }
+}

@@ -1,0 +1,125 @@
+using Raylib_cs;
+using Showroom.Platform;
+
+namespace Showroom.Desktop;
+
+/// <summary>
+/// Runs the app in the Raylib window: one engine with a scene from a factory, its input fed from the
+/// mouse and keyboard, the render world drawn in the render stage, screen size and density taken
+/// from the window every frame. Raylib has one window a process: <see cref="OpenWindow"/> opens it
+/// the first time and only resizes it later, so several hosts (one after another) can use it.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 720, DefaultHeight = 1280;
+    public const string Title = "Showroom";
+
+    readonly RaylibInput _input;
+    bool _disposed;
+
+    public Engine Engine { get; }
+    public Scene Scene { get; }
+    public InputState Input { get; }
+    public RaylibRenderer Renderer { get; } = new();
+    public List<IOverlayDrawer> Overlays => Renderer.Overlays;
+
+    /// <summary>Draws the UI canvases over the 3D view.</summary>
+    public CanvasDrawer Canvas { get; }
+
+    static CanvasFont _canvasFont;
+
+    /// <summary>Builds the engine and its scene; the window must be open.</summary>
+    public DesktopHost(Func<Engine, Scene> sceneFactory, Clock clock = null)
+    {
+        if (sceneFactory == null) throw new ArgumentNullException(nameof(sceneFactory));
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("open the window first");
+        Engine = new Engine(clock ?? new SystemClock());
+        Input = Platform.Input.Attach(Engine);
+        _input = new RaylibInput(Input);
+        Renderer.Attach(Engine);
+        _canvasFont ??= new CanvasFont();
+        Canvas = new CanvasDrawer(_canvasFont);
+        Overlays.Add(Canvas);
+        UpdateScreen();
+        Scene = sceneFactory(Engine) ?? throw new InvalidOperationException("the scene factory gave no scene");
+        Engine.LoadScene(Scene);
+    }
+
+    /// <summary>Opens the window (or resizes the open one); false when no window could be made.</summary>
+    public static bool OpenWindow(int width = DefaultWidth, int height = DefaultHeight, bool resizable = true)
+    {
+        if (Raylib.IsWindowReady())
+        {
+            if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            {
+                Raylib.SetWindowSize(width, height);
+                for (int i = 0; i < 60 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+                {
+                    Raylib.BeginDrawing(); Raylib.EndDrawing();
+                }
+            }
+            return true;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (resizable) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>Runs one frame: input, screen size, the engine step (which draws) and the buffer swap.</summary>
+    public void Frame(float? frameDelta = null) => Frame(frameDelta, null);
+
+    void Frame(float? frameDelta, Action beforeSwap)
+    {
+        _input.Poll();
+        UpdateScreen();
+        Raylib.BeginDrawing();
+        if (frameDelta.HasValue) Engine.Step(frameDelta.Value); else Engine.Step();
+        beforeSwap?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose()) Frame();
+    }
+
+    static void UpdateScreen()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        int monitor = Raylib.GetCurrentMonitor();
+        int mm = Raylib.GetMonitorPhysicalWidth(monitor), px = Raylib.GetMonitorWidth(monitor);
+        Screen.Dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : Platform.Screen.DefaultDpi;
+    }
+
+    /// <summary>
+    /// Opens the window at a size, runs a scene for some frames of 1/60 s on a manual clock and
+    /// returns the last frame's image, also written to pngPath when given. Null when no window can be had.
+    /// </summary>
+    public static Screenshot RunFrames(Func<Engine, Scene> sceneFactory, int frames, int width, int height, string pngPath = null)
+    {
+        if (!OpenWindow(width, height, resizable: false)) return null;
+        using var host = new DesktopHost(sceneFactory, new ManualClock());
+        Screenshot shot = null;
+        for (int i = 0; i < Math.Max(1, frames); i++)
+        {
+            bool last = i == Math.Max(1, frames) - 1;
+            host.Frame(1f / 60f, last ? () => shot = Screenshot.Take() : null);
+        }
+        if (shot != null && !string.IsNullOrEmpty(pngPath)) shot.SavePng(pngPath);
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Canvas.Dispose();
+        Renderer.Dispose();
+        Engine.InputStage -= Input.Latch;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Runtime.CompilerServices;
+
+namespace Showroom.Platform;
+
+/// <summary>
+/// The colliders and bodies of one engine. Each physics step (the engine's physics stage, after
+/// FixedUpdate) it moves the bodies, then tests triggers: a pair counts when one side is a trigger,
+/// at least one side has a rigid body (not both the same one) and their world boxes overlap. A new overlap reports enter and
+/// stay, a lasting one stay, an ended one (apart, disabled, deactivated or destroyed) exit.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    static readonly ConditionalWeakTable<Engine, PhysicsWorld> Worlds = new();
+
+    readonly List<Collider> _colliders = new();
+    readonly List<Rigidbody> _bodies = new();
+    HashSet<(Collider trigger, Collider other)> _touching = new();
+
+    public Engine Engine { get; }
+    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        engine.PhysicsStage += Step;
+    }
+
+    public static PhysicsWorld For(Engine engine) => engine == null ? null : Worlds.GetValue(engine, e => new PhysicsWorld(e));
+    public static PhysicsWorld Current => For(Engine.Current);
+    internal static PhysicsWorld Of(Component c) => For(c.SceneObject?.Scene?.Engine);
+
+    internal void Add(Collider c) { if (!c._registered) { c._registered = true; _colliders.Add(c); } }
+    internal void Remove(Collider c) { if (c._registered) { c._registered = false; _colliders.Remove(c); } }
+    internal void Add(Rigidbody b) { if (!b._registered) { b._registered = true; _bodies.Add(b); } }
+    internal void Remove(Rigidbody b) { if (b._registered) { b._registered = false; _bodies.Remove(b); } }
+
+    /// <summary>One physics step: bodies move, then triggers report.</summary>
+    public void Step()
+    {
+        float dt = Engine.Clock.FixedDeltaTime;
+        foreach (var b in _bodies.ToArray()) if (b._registered) b.Integrate(dt);
+        UpdateTriggers();
+    }
+
+    void UpdateTriggers()
+    {
+        var now = new HashSet<(Collider, Collider)>();
+        var all = _colliders.ToArray();
+        var boxes = new Bounds[all.Length];
+        var bodies = new Rigidbody[all.Length];
+        for (int i = 0; i < all.Length; i++) { boxes[i] = all[i].Bounds; bodies[i] = all[i].AttachedRigidbody; }
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (!all[i].IsTrigger) continue;
+            for (int j = 0; j < all.Length; j++)
+            {
+                if (i == j || (bodies[i] == null && bodies[j] == null) || bodies[i] == bodies[j]) continue;
+                if (all[j].IsTrigger && j < i && now.Contains((all[j], all[i]))) continue;
+                if (boxes[i].Intersects(boxes[j])) now.Add((all[i], all[j]));
+            }
+        }
+        foreach (var pair in now)
+        {
+            if (!_touching.Contains(pair)) Tell(pair, static (l, o) => l.OnTriggerEnter(o), "OnTriggerEnter");
+            Tell(pair, static (l, o) => l.OnTriggerStay(o), "OnTriggerStay");
+        }
+        foreach (var pair in _touching)
+            if (!now.Contains(pair)) Tell(pair, static (l, o) => l.OnTriggerExit(o), "OnTriggerExit");
+        _touching = now;
+    }
+
+    static void Tell((Collider trigger, Collider other) pair, Action<ITriggerListener, Collider> call, string name)
+    {
+        Tell(pair.trigger, pair.other, call, name);
+        if (pair.other.SceneObject != pair.trigger.SceneObject) Tell(pair.other, pair.trigger, call, name);
+    }
+
+    static void Tell(Collider self, Collider other, Action<ITriggerListener, Collider> call, string name)
+    {
+        var o = self.SceneObject;
+        if (o == null || o.IsDestroyed) return;
+        foreach (var l in o.GetComponents<ITriggerListener>())
+        {
+            if (l is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try { call(l, other); }
+            catch (Exception e) { Log.Error($"{l.GetType().Name}.{name} on '{o.Name}' failed: {e}"); }
+        }
+    }
+
+    /// <summary>Every hit along a ray within maxDistance on the masked layers, nearest first.</summary>
+    public List<RaycastHit> RaycastAll(Ray ray, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        var hits = new List<RaycastHit>();
+        foreach (var c in _colliders)
+        {
+            if (!c._registered || (layerMask & (1 << c.SceneObject.Layer)) == 0 || (c.IsTrigger && !hitTriggers)) continue;
+            if (c.Raycast(ray, out var h, maxDistance)) hits.Add(h);
+        }
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Showroom.Platform;
+
+/// <summary>Holds the mesh of its object; a <see cref="MeshRenderer"/> beside it draws it.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh Mesh { get; set; }
+}
+
+/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object, sub-mesh 0 with each material in turn.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    MeshFilter _filter;
+
+    public Mesh Mesh
+    {
+        get
+        {
+            if (_filter == null || _filter.IsDestroyed || _filter.SceneObject != SceneObject) _filter = GetComponent<MeshFilter>();
+            return _filter?.Mesh;
+        }
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            return mesh == null ? new Bounds(Transform.Position, Vector3.zero) : WorldBounds(Transform, mesh.Bounds);
+        }
+    }
+}

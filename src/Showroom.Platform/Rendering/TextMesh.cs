@@ -1,0 +1,63 @@
+namespace Showroom.Platform;
+
+
+/// <summary>How lines of a text line up against each other.</summary>
+public enum TextAlignment { Left, Center, Right }
+
+/// <summary>
+/// A text drawn in the world at its object's position, in the object's x-y plane (facing -z), scaled
+/// by the object. One line is <see cref="LineHeight"/> world units tall before scaling. Headless
+/// measurement uses fixed metrics: every character is half a line wide.
+/// </summary>
+public sealed class TextMesh : Renderer
+{
+    public const int DefaultFontSize = 13;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Font size in points; 0 takes <see cref="DefaultFontSize"/>.</summary>
+    public int FontSize { get; set; }
+
+    /// <summary>World units per ten points.</summary>
+    public float CharacterSize { get; set; } = 1f;
+
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public Color Color { get; set; } = Color.white;
+
+    public float LineHeight => CharacterSize * (FontSize > 0 ? FontSize : DefaultFontSize) * 0.1f;
+
+    public string[] Lines => (Text ?? "").Replace("\r", "").Split('\n');
+
+    /// <summary>Width and height of the text block in local units.</summary>
+    public Vector2 LocalSize
+    {
+        get
+        {
+            var lines = Lines;
+            int longest = 0;
+            foreach (var l in lines) longest = Math.Max(longest, l.Length);
+            return new Vector2(longest * LineHeight * 0.5f, lines.Length * LineHeight);
+        }
+    }
+
+    /// <summary>Offset of the block's lower-left corner from the anchor point, in local units.</summary>
+    public Vector2 LocalOrigin
+    {
+        get
+        {
+            var s = LocalSize;
+            int col = (int)Anchor % 3, row = (int)Anchor / 3;
+            return new Vector2(-s.x * col * 0.5f, -s.y + s.y * row * 0.5f);
+        }
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var s = LocalSize; var o = LocalOrigin;
+            return WorldBounds(Transform, new Bounds(new Vector3(o.x + s.x * 0.5f, o.y + s.y * 0.5f, 0f), new Vector3(s.x, s.y, 0f)));
+        }
+    }
+}

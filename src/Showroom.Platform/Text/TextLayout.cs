@@ -1,0 +1,155 @@
+namespace Showroom.Platform;
+
+/// <summary>Horizontal place of text lines in their box.</summary>
+public enum HorizontalAlignment { Left, Center, Right }
+
+/// <summary>Vertical place of a text block: top, middle of the line boxes, bottom, or centred on the glyphs' midline.</summary>
+public enum VerticalAlignment { Top, Middle, Bottom, Midline }
+
+/// <summary>What to lay out: the text in reading order, its box and its settings.</summary>
+public struct TextLayoutSettings
+{
+    public string Text;
+    public float FontSize;
+    public float BoxWidth, BoxHeight;
+    public bool Wrap;
+    public HorizontalAlignment Horizontal;
+    public VerticalAlignment Vertical;
+    /// <summary>Lay each line out right to left (reading order in, display order out).</summary>
+    public bool RightToLeft;
+    public float LineSpacing;
+}
+
+/// <summary>A stretch of one line in one direction, already in display order.</summary>
+public readonly record struct GlyphRun(string Text, float X, float Width, bool RightToLeft);
+
+/// <summary>One laid-out line: its display text and runs, placed from the box's left edge and top edge (downward).</summary>
+public sealed class TextLine
+{
+    public string LogicalText { get; init; } = "";
+    public string DisplayText { get; init; } = "";
+    public float X { get; init; }
+    public float Top { get; init; }
+    public float Width { get; init; }
+    public float Height { get; init; }
+    public IReadOnlyList<GlyphRun> Runs { get; init; } = Array.Empty<GlyphRun>();
+}
+
+/// <summary>The lines of a text in its box, with the size the text would like.</summary>
+public sealed class TextLayoutResult
+{
+    public IReadOnlyList<TextLine> Lines { get; init; } = Array.Empty<TextLine>();
+    /// <summary>Width of the longest line without wrapping.</summary>
+    public float PreferredWidth { get; init; }
+    /// <summary>Height of the lines as wrapped in the box's width.</summary>
+    public float PreferredHeight { get; init; }
+    public float LineHeight { get; init; }
+}
+
+/// <summary>
+/// Lays text out in a box: breaks it into lines (at newlines and, with wrapping, between words; a
+/// word wider than the box is broken between characters), in reading order; then, for right-to-left
+/// text, reorders each line for display; then aligns the lines.
+/// </summary>
+public static class TextLayout
+{
+    public static TextLayoutResult Layout(TextLayoutSettings s, ITextMeasurer measurer = null)
+    {
+        measurer ??= TextMeasurer.Current;
+        var text = (s.Text ?? "").Replace("\r\n", "\n").Replace('\r', '\n');
+        float size = s.FontSize > 0 ? s.FontSize : 14f;
+        float lineHeight = measurer.LineHeight(size) * (s.LineSpacing > 0 ? s.LineSpacing : 1f);
+
+        var paragraphs = text.Split('\n');
+        float preferredWidth = 0f;
+        foreach (var p in paragraphs) preferredWidth = MathF.Max(preferredWidth, measurer.MeasureWidth(p.TrimEnd(' '), size));
+
+        var logical = new List<string>();
+        foreach (var p in paragraphs)
+        {
+            if (s.Wrap && s.BoxWidth > 0) logical.AddRange(Wrap(p, s.BoxWidth, size, measurer));
+            else logical.Add(p);
+        }
+
+        float total = logical.Count * lineHeight;
+        float top = s.Vertical switch
+        {
+            VerticalAlignment.Top => 0f,
+            VerticalAlignment.Bottom => s.BoxHeight - total,
+            VerticalAlignment.Middle => (s.BoxHeight - total) / 2f,
+            _ => (s.BoxHeight - ((logical.Count - 1) * lineHeight + size)) / 2f - (lineHeight - size) / 2f,
+        };
+
+        var lines = new List<TextLine>();
+        for (int i = 0; i < logical.Count; i++)
+        {
+            var line = logical[i];
+            string display;
+            List<Bidi.Run> runs;
+            if (s.RightToLeft) display = Bidi.ToDisplayOrder(line, out runs);
+            else { display = line; runs = new List<Bidi.Run> { new(0, line.Length, false) }; }
+            float width = measurer.MeasureWidth(display, size);
+            float x = s.Horizontal switch
+            {
+                HorizontalAlignment.Left => 0f,
+                HorizontalAlignment.Center => (s.BoxWidth - width) / 2f,
+                _ => s.BoxWidth - width,
+            };
+            var glyphRuns = new List<GlyphRun>();
+            float cx = x;
+            foreach (var r in runs)
+            {
+                if (r.Length == 0) continue;
+                var piece = display.Substring(r.Start, r.Length);
+                float w = measurer.MeasureWidth(piece, size);
+                glyphRuns.Add(new GlyphRun(piece, cx, w, r.RightToLeft));
+                cx += w;
+            }
+            lines.Add(new TextLine { LogicalText = line, DisplayText = display, X = x, Top = top + i * lineHeight, Width = width, Height = lineHeight, Runs = glyphRuns });
+        }
+        return new TextLayoutResult { Lines = lines, PreferredWidth = preferredWidth, PreferredHeight = total, LineHeight = lineHeight };
+    }
+
+    /// <summary>Greedy word wrap of one paragraph in reading order; spaces at a break are dropped.</summary>
+    static IEnumerable<string> Wrap(string paragraph, float width, float size, ITextMeasurer m)
+    {
+        if (paragraph.Length == 0) { yield return ""; yield break; }
+        var words = SplitKeepingSpaces(paragraph);
+        var current = "";
+        foreach (var w in words)
+        {
+            bool space = w.Length > 0 && w[0] == ' ';
+            var candidate = current + w;
+            if (current.Length == 0 && space) continue;
+            if (m.MeasureWidth(candidate.TrimEnd(' '), size) <= width + 1e-3f) { current = candidate; continue; }
+            if (space) { yield return current.TrimEnd(' '); current = ""; continue; }
+            if (current.Trim().Length > 0) { yield return current.TrimEnd(' '); current = ""; }
+            // A word wider than the box: break between characters.
+            var word = w;
+            while (m.MeasureWidth(word, size) > width + 1e-3f && word.Length > 1)
+            {
+                int fit = 1;
+                while (fit < word.Length && m.MeasureWidth(word[..(fit + 1)], size) <= width + 1e-3f) fit++;
+                yield return word[..fit];
+                word = word[fit..];
+            }
+            current = word;
+        }
+        if (current.Length > 0) yield return current.TrimEnd(' ');
+    }
+
+    static List<string> SplitKeepingSpaces(string s)
+    {
+        var list = new List<string>();
+        int i = 0;
+        while (i < s.Length)
+        {
+            int j = i;
+            bool space = s[i] == ' ';
+            while (j < s.Length && (s[j] == ' ') == space) j++;
+            list.Add(s[i..j]);
+            i = j;
+        }
+        return list;
+    }
+}

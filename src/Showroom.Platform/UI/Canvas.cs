@@ -1,0 +1,108 @@
+namespace Showroom.Platform;
+
+/// <summary>How a canvas turns screen pixels into canvas units.</summary>
+public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+
+/// <summary>
+/// A screen-overlay canvas: the root of a UI tree, drawn over the 3D view. Its rectangle covers the
+/// screen in canvas units; with <see cref="CanvasScaleMode.ScaleWithScreenSize"/> one canvas unit is
+/// screen / reference resolution pixels, blending width and height by <see cref="MatchWidthOrHeight"/>
+/// (0 = width, 1 = height, geometric blend between). Canvases draw and take touches in
+/// <see cref="SortingOrder"/> order, higher on top; equal orders follow scene order.
+/// Sits on a root object whose transform is a <see cref="RectTransform"/>.
+/// </summary>
+public sealed class Canvas : UIBehaviour
+{
+    static readonly List<Canvas> Live = new();
+    /// <summary>The screen size in pixels, the same as <see cref="Screen"/>; the host sets it every frame, tests set it directly.</summary>
+    public static Vector2 ScreenSize
+    {
+        get => new(Screen.Width, Screen.Height);
+        set
+        {
+            if (value.x <= 0 || value.y <= 0) return;
+            Screen.Width = (int)MathF.Round(value.x);
+            Screen.Height = (int)MathF.Round(value.y);
+        }
+    }
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public float MatchWidthOrHeight { get; set; }
+    /// <summary>Fixed factor for <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    public float ConstantScaleFactor { get; set; } = 1f;
+    public int SortingOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, as of the last update.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+
+    /// <summary>Enabled canvases in the loaded scenes, in draw order (bottom first).</summary>
+    public static IReadOnlyList<Canvas> AllCanvases
+    {
+        get
+        {
+            var engine = Engine.Current;
+            var list = Live.Where(c => c.IsActiveAndEnabled && c.SceneObject.Scene?.Engine == engine && c.Transform.Parent == null).ToList();
+            var order = new Dictionary<Canvas, int>();
+            for (int i = 0; i < list.Count; i++) order[list[i]] = SceneOrder(list[i]);
+            return list.OrderBy(c => c.SortingOrder).ThenBy(c => order[c]).ToList();
+        }
+    }
+
+    static int SceneOrder(Canvas c)
+    {
+        var scenes = c.SceneObject.Scene?.Engine?.Scenes;
+        int s = scenes == null ? 0 : scenes.ToList().IndexOf(c.SceneObject.Scene);
+        return s * 100000 + c.Transform.GetSiblingIndex();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!Live.Contains(this)) Live.Add(this);
+        UpdateCanvas();
+    }
+
+    protected override void OnDisable()
+    {
+        Live.Remove(this);
+        base.OnDisable();
+    }
+
+    protected override void OnDestroy() => Live.Remove(this);
+
+    /// <summary>Scale factor for a screen size under this canvas's settings.</summary>
+    public float ComputeScaleFactor(Vector2 screen)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.x <= 0 || ReferenceResolution.y <= 0)
+            return ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f;
+        float lw = MathF.Log2(screen.x / ReferenceResolution.x);
+        float lh = MathF.Log2(screen.y / ReferenceResolution.y);
+        return MathF.Pow(2f, lw + (lh - lw) * Mathf.Clamp01(MatchWidthOrHeight));
+    }
+
+    /// <summary>Fits the root rectangle to the screen and lays the tree out.</summary>
+    public void UpdateCanvas()
+    {
+        if (RectTransform is not RectTransform rt || Transform.Parent != null) return;
+        var screen = ScreenSize;
+        ScaleFactor = ComputeScaleFactor(screen);
+        rt.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        rt.Set(Vector2.zero, Vector2.zero, new Vector2(0.5f, 0.5f), screen / 2f, screen / ScaleFactor);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+    }
+
+    /// <summary>Brings every canvas up to date (screen size, scale, layout); run before drawing and hit-testing.</summary>
+    public static void ForceUpdateCanvases()
+    {
+        foreach (var c in AllCanvases) c.UpdateCanvas();
+    }
+
+    /// <summary>The root canvas over a UI object, or null.</summary>
+    public static Canvas RootOf(Transform t)
+    {
+        var root = t?.Root;
+        return root?.SceneObject.GetComponent<Canvas>();
+    }
+}
