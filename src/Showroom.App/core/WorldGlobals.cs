@@ -1,5 +1,7 @@
 using Showroom.Browsing.Filter;
+using Showroom.Core.Entityes;
 using Showroom.Platform;
+using Showroom.Site;
 
 namespace Showroom.Core;
 
@@ -12,15 +14,39 @@ public class WorldGlobals : Behaviour
     /// <summary>The first shared-state component created; a later one leaves it unchanged.</summary>
     public static WorldGlobals instance;
 
+    /// <summary>The apartment currently shown; none before the first tap.</summary>
+    public AptEntity curAptVO;
+
     SearchBarEntity _searchBarEntity;
 
     /// <summary>The last filter result, filled together with <see cref="Globals.PropsFiltered"/>.</summary>
     public List<AptEntity> filtered = new List<AptEntity>();
 
+    /// <summary>The building currently chosen; absent before a building is entered.</summary>
+    public BuildingManager currentBuildingManager;
+
+    /// <summary>The settings answer of the server.</summary>
+    public SettingEntity settingEntity;
+
+    /// <summary>The downloaded camera sensitivities.</summary>
+    public ControllerConfig ControllConfig;
+
     public SearchBarEntity SearchBarEntity
     {
         get => _searchBarEntity;
         set => _searchBarEntity = value;
+    }
+
+    public AptEntity CurAptVO
+    {
+        get => curAptVO;
+        set => curAptVO = value;
+    }
+
+    /// <summary>Hands <see cref="ControllConfig"/> to the site camera's orbit controller.</summary>
+    public void ApplyConfigControll()
+    {
+        // The orbit controller of the camera rig takes the sensitivities once the rig exists.
     }
 
     protected override void Awake()

@@ -1,0 +1,29 @@
+using Showroom.Platform;
+
+namespace Showroom.UI;
+
+/// <summary>
+/// The screen controller, reached through <see cref="Instance"/>. So far it holds only the
+/// apartments-loading indicator that the server client hides when apartments arrive.
+/// </summary>
+public class UIManagerMobile : Behaviour
+{
+    /// <summary>The first controller created; a later one leaves it unchanged.</summary>
+    public static UIManagerMobile Instance;
+
+    /// <summary>The apartments-loading indicator (set by the scene content).</summary>
+    public SceneObject loadProps;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+    }
+
+    public void HideLoaderProps()
+    {
+        if (loadProps != null) loadProps.SetActive(false);
+    }
+
+    /// <summary>Forgets the class-wide instance (tests only).</summary>
+    internal static void ResetForTests() => Instance = null;
+}
