@@ -1,24 +1,182 @@
+using Showroom.Core;
+using Showroom.Localisation;
 using Showroom.Platform;
 
 namespace Showroom.UI;
 
 /// <summary>
-/// The view hub of the mobile canvas, reached through <see cref="instance"/>. So far it holds only
-/// what the server client needs: the pop-up and the two starts of the point-of-interest module.
+/// The view hub of the mobile canvas, reached through <see cref="instance"/>: it holds the panels
+/// and sub-managers of the screen, shows and hides them, and raises the class-wide button events
+/// the screen controller handles. Panels that are not built yet are not held here; they join the
+/// hub with their screens.
 /// </summary>
 public class CanvasManagerMobile : Behaviour
 {
+    public delegate void ClickedLocationButton();
+    public delegate void ClickedFingerButton();
+    public delegate void ClickedEnter();
+    public delegate void ClickedCallUs();
+    public delegate void ClickedSearchButton();
+
+    // ---- class-wide ----
+
     /// <summary>The one hub; a later hub destroys its own object.</summary>
     public static CanvasManagerMobile instance;
 
-    /// <summary>The pop-up of the canvas (set by the scene content).</summary>
+    static Action _backFromFloorEvent;
+    static ClickedLocationButton _onClickedLocationButton, _onClickedBackToOverview;
+    static ClickedFingerButton _onClickedFingerButton;
+    static ClickedEnter _onClickedEnter;
+    static ClickedCallUs _onClickedCallUs;
+    static ClickedSearchButton _onClickedSearchButtons;
+
+    /// <summary>Back from a floor; the building model listens while it is enabled.</summary>
+    public static event Action BackFromFloorEvent
+    {
+        add => EventSlot.Add(ref _backFromFloorEvent, value);
+        remove => EventSlot.Remove(ref _backFromFloorEvent, value);
+    }
+
+    /// <summary>The location button.</summary>
+    public static event ClickedLocationButton OnClickedLocationButton
+    {
+        add => EventSlot.Add(ref _onClickedLocationButton, value);
+        remove => EventSlot.Remove(ref _onClickedLocationButton, value);
+    }
+
+    /// <summary>The back-to-overview button.</summary>
+    public static event ClickedLocationButton OnClickedBackToOverview
+    {
+        add => EventSlot.Add(ref _onClickedBackToOverview, value);
+        remove => EventSlot.Remove(ref _onClickedBackToOverview, value);
+    }
+
+    /// <summary>The opening screen's start button.</summary>
+    public static event ClickedFingerButton OnClickedFingerButton
+    {
+        add => EventSlot.Add(ref _onClickedFingerButton, value);
+        remove => EventSlot.Remove(ref _onClickedFingerButton, value);
+    }
+
+    /// <summary>Enter the chosen building.</summary>
+    public static event ClickedEnter OnClickedEnter
+    {
+        add => EventSlot.Add(ref _onClickedEnter, value);
+        remove => EventSlot.Remove(ref _onClickedEnter, value);
+    }
+
+    /// <summary>The call button.</summary>
+    public static event ClickedCallUs OnClickedCallUs
+    {
+        add => EventSlot.Add(ref _onClickedCallUs, value);
+        remove => EventSlot.Remove(ref _onClickedCallUs, value);
+    }
+
+    /// <summary>The search buttons; the hub's own search button calls the two handlers directly instead.</summary>
+    public static event ClickedSearchButton OnClickedSearchButtons
+    {
+        add => EventSlot.Add(ref _onClickedSearchButtons, value);
+        remove => EventSlot.Remove(ref _onClickedSearchButtons, value);
+    }
+
+    // ---- panels (set by the scene content), in the hub's order ----
+
+    /// <summary>The opening (intro) screen.</summary>
+    public SceneObject OpenScreen;
+    public AllProjectsMobileScreen allProjectsMobileScreen;
+    public MenuButtonsManager menuButtonsManager;
+    public SceneObject searchButton;
+    public SceneObject favoriteButton;
+    public SceneObject CompassArrow;
+    public SceneObject RoofAndLobby;
+    /// <summary>Activated when the hub starts.</summary>
+    public SceneObject GalleryLouder;
+    /// <summary>A shade shown while the side bar is open.</summary>
+    public SceneObject Freespace;
+    public UserAgreementController userAgreementController;
+    /// <summary>The loading screen, also the busy overlay of the account flow.</summary>
+    public AppStart loadingScreen;
     public PopUpMessageManager popUpMessageManager;
+    public LanguageManager languageManager;
+    /// <summary>A contact panel shown in Hebrew only.</summary>
+    public SceneObject Contacts;
+    /// <summary>A logo shown while the side bar is open.</summary>
+    public SceneObject LogoLandscape;
+    /// <summary>The customer-portal link.</summary>
+    public string _customerPortalUrl = "";
+
+    bool _isSearchOn;
+
+    /// <summary>The search bar is in use; the filter recolours apartments only while it is set.</summary>
+    public bool IsSearchOn
+    {
+        get => _isSearchOn;
+        set => _isSearchOn = value;
+    }
+
+    // ---- lifecycle ----
 
     protected override void Awake()
     {
         if (instance == null) instance = this;
         else if (instance != this) SceneObject.Destroy(SceneObject);
     }
+
+    protected override void Start()
+    {
+        SetActive(GalleryLouder, true);
+        SetActive(OpenScreen, true);
+        SetActive(searchButton, false);
+        SetActive(favoriteButton, false);
+        SetActive(CompassArrow, true);
+        if (allProjectsMobileScreen != null) allProjectsMobileScreen.SceneObject.SetActive(false);
+        if (popUpMessageManager != null) popUpMessageManager.SceneObject.SetActive(false);
+    }
+
+    // ---- raising the button events ----
+
+    public void Clicked_Location_Button() => _onClickedLocationButton?.Invoke();
+
+    public void Clicked_BackToOverview_Button() => _onClickedBackToOverview?.Invoke();
+
+    /// <summary>The opening screen's start button.</summary>
+    public void FingerStartButtonClicked() => clickedFingerButton();
+
+    public void clickedFingerButton() => _onClickedFingerButton?.Invoke();
+
+    public void clickedEnter() => _onClickedEnter?.Invoke();
+
+    public void clickedCallUs() => _onClickedCallUs?.Invoke();
+
+    // ---- panel operations ----
+
+    /// <summary>Leaves the opening screen: the all-projects screen as asked, the menu shows the hamburger.</summary>
+    public void ContinueFromOpenScreen(bool shouldShowAllProjectsScreen)
+    {
+        SetActive(OpenScreen, false);
+        if (allProjectsMobileScreen != null) allProjectsMobileScreen.SceneObject.SetActive(shouldShowAllProjectsScreen);
+        if (menuButtonsManager != null) menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
+    }
+
+    /// <summary>A building marker or low-poly building was tapped in the overview.</summary>
+    public void Clicked_Enter_Button()
+    {
+        clickedEnter();
+        if (allProjectsMobileScreen != null) allProjectsMobileScreen.SceneObject.SetActive(false);
+        SetActive(searchButton, true);
+        SetActive(favoriteButton, true);
+        SetActive(CompassArrow, true);
+        if (menuButtonsManager != null) menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
+    }
+
+    /// <summary>Hands the customer-portal link to the system's link opener.</summary>
+    public void OnCustomerPortalButtonClick() => AppServices.OpenURL(_customerPortalUrl);
+
+    /// <summary>Gallery albums are not kept by the hub.</summary>
+    public void AddGalleryAlbum(List<string> images, string albumIconURL) { }
+
+    /// <summary>Gallery albums are not kept by the hub.</summary>
+    public void AddGalleryAlbum(List<Sprite> images, string albumIconURL) { }
 
     /// <summary>Starts the point-of-interest module after the server's points-of-interest answer.</summary>
     public virtual void initIPModule()
@@ -32,6 +190,39 @@ public class CanvasManagerMobile : Behaviour
         // The point-of-interest module joins the hub with the surroundings screens.
     }
 
-    /// <summary>Forgets the class-wide instance (tests only).</summary>
-    internal static void ResetForTests() => instance = null;
+    // ---- the gallery scene ----
+
+    /// <summary>Unloads the additively loaded gallery scene and goes back to the previous mode at once.</summary>
+    public void CloseGalleryScene()
+    {
+        SceneManager.SceneUnloaded += onSceneGalleryUnloaded;
+        SceneManager.UnloadSceneAsync("Gallery");
+        VexaContext.changeToPreviewsMode();
+    }
+
+    public void onSceneGalleryUnloaded(Scene scene)
+    {
+        if (scene == null || scene.Name != "Gallery") return;
+        SceneManager.UnloadUnusedAssets();
+        GC.Collect();
+        SceneManager.SceneUnloaded -= onSceneGalleryUnloaded;
+    }
+
+    static void SetActive(SceneObject o, bool active)
+    {
+        if (o != null) o.SetActive(active);
+    }
+
+    /// <summary>Forgets the class-wide instance and the listeners (tests only).</summary>
+    internal static void ResetForTests()
+    {
+        instance = null;
+        _backFromFloorEvent = null;
+        _onClickedLocationButton = null;
+        _onClickedBackToOverview = null;
+        _onClickedFingerButton = null;
+        _onClickedEnter = null;
+        _onClickedCallUs = null;
+        _onClickedSearchButtons = null;
+    }
 }

@@ -1,10 +1,12 @@
+using Showroom.Core;
 using Showroom.Platform;
 
 namespace Showroom.UI;
 
 /// <summary>
-/// The screen controller, reached through <see cref="Instance"/>. So far it holds only the
-/// apartments-loading indicator that the server client hides when apartments arrive.
+/// The screen controller, reached through <see cref="Instance"/>. So far it holds the
+/// apartments-loading indicator that the server client hides when apartments arrive, the hand-over
+/// from the intro to the main screens and the no-network notice of the server results.
 /// </summary>
 public class UIManagerMobile : Behaviour
 {
@@ -14,9 +16,43 @@ public class UIManagerMobile : Behaviour
     /// <summary>The apartments-loading indicator (set by the scene content).</summary>
     public SceneObject loadProps;
 
+    /// <summary>The opening screen's continue button.</summary>
+    public SceneObject openScreenContinueButton;
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+    }
+
+    protected override void Start() => RESTModule.HttpRequestResultEvent += onHttpRequestResult;
+
+    protected override void OnDestroy() => RESTModule.HttpRequestResultEvent -= onHttpRequestResult;
+
+    /// <summary>The terms-of-use screen has started; nothing to do.</summary>
+    public void openAgreementScreen() { }
+
+    /// <summary>Leaves the opening screen for the main screens.</summary>
+    public void onClickedfingerButton()
+    {
+        if (openScreenContinueButton != null) openScreenContinueButton.SetActive(false);
+        var hub = CanvasManagerMobile.instance;
+        if (hub == null) { Log.Error("no canvas hub to leave the opening screen"); return; }
+        hub.ContinueFromOpenScreen(false);
+        if (hub.menuButtonsManager != null) hub.menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
+        if (VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview && hub.allProjectsMobileScreen != null)
+            hub.allProjectsMobileScreen.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// A finished server request. A network failure shows the no-network pop-up; the account
+    /// flow's handling of the other answers joins with the account panel.
+    /// </summary>
+    public void onHttpRequestResult(bool pIsNetworkError, long pHttpErrorCode, eRequestType pRequestType, WebRequestResultObjects.RequestErrorEntity pError)
+    {
+        if (!pIsNetworkError) return;
+        var popUp = CanvasManagerMobile.instance != null ? CanvasManagerMobile.instance.popUpMessageManager : null;
+        if (popUp != null) popUp.ShowPopUp(PopUpMessageManager.IconType.No_Internet_Connection, "No network or bad network connection!");
+        else Log.Warning("no pop-up for: No network or bad network connection!");
     }
 
     public void HideLoaderProps()

@@ -1,0 +1,41 @@
+using Showroom.Core;
+using Showroom.Localisation;
+using Showroom.Platform;
+using Showroom.UI;
+
+namespace Showroom.Content;
+
+/// <summary>
+/// The service objects the screens need: the server client, the language service and the screen
+/// controller, each on its own object, created before the canvas so they exist when it wakes.
+/// </summary>
+public static class MainCanvasServices
+{
+    public sealed class Services
+    {
+        public RESTModule Rest;
+        public LanguageManager Language;
+        public UIManagerMobile Screens;
+    }
+
+    public static Services Build(Scene scene)
+    {
+        var s = new Services();
+        using (scene.Build())
+        {
+            s.Language = new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+            s.Rest = new SceneObject("RESTModule").AddComponent<RESTModule>();
+            s.Screens = new SceneObject("UIManagerMobile").AddComponent<UIManagerMobile>();
+        }
+        return s;
+    }
+
+    /// <summary>Builds the services and the canvas and joins them.</summary>
+    public static (Services services, MainCanvas.Parts canvas) BuildWithCanvas(Scene scene)
+    {
+        var services = Build(scene);
+        var canvas = MainCanvas.Build(scene);
+        canvas.Hub.languageManager = services.Language;
+        return (services, canvas);
+    }
+}
