@@ -1,4 +1,5 @@
-// Desktop host entry point: opens the window and runs the app's frame loop.
+// Desktop host entry point: starts the built-in local server when the settings point at this
+// machine, opens the window and runs the app's frame loop until the window closes or the app quits.
 using Raylib_cs;
 using Showroom.Platform;
 
@@ -12,24 +13,35 @@ public static class Program
     public static int Main(string[] args)
     {
         Log.EchoToConsole = true;
-        if (!DesktopHost.OpenWindow())
-        {
-            Console.Error.WriteLine("Showroom could not open a window (is a display available?)");
-            return 1;
-        }
-        Raylib.SetTargetFPS(60);
-        var font = HostFonts.LoadWorldFont();
+        var server = LocalServerStarter.StartFromPackagedSettings();
         try
         {
-            using var host = new DesktopHost(MainScene);
-            host.Renderer.Font = font;
-            host.Run();
+            if (!DesktopHost.OpenWindow())
+            {
+                Console.Error.WriteLine("Showroom could not open a window (is a display available?)");
+                return 1;
+            }
+            Raylib.SetTargetFPS(60);
+            var font = HostFonts.LoadWorldFont();
+            bool quit = false;
+            AppServices.QuitHandler = () => quit = true;
+            try
+            {
+                using var host = new DesktopHost(MainScene);
+                host.Renderer.Font = font;
+                while (!quit && !Raylib.WindowShouldClose()) host.Frame();
+            }
+            finally
+            {
+                AppServices.QuitHandler = null;
+                if (font.HasValue) Raylib.UnloadFont(font.Value);
+                Raylib.CloseWindow();
+            }
+            return 0;
         }
         finally
         {
-            if (font.HasValue) Raylib.UnloadFont(font.Value);
-            Raylib.CloseWindow();
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-        return 0;
     }
 }
