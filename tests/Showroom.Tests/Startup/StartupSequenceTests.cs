@@ -1,0 +1,130 @@
+using Showroom.Content;
+using Showroom.Core;
+using Showroom.LocalServer.Hosting;
+using Showroom.Localisation;
+using Showroom.Platform;
+using Showroom.Tests.Core.RestClient;
+using Showroom.UI;
+using Xunit;
+
+namespace Showroom.Tests.Startup;
+
+/// <summary>From launch to the first screen against the local server.</summary>
+public sealed class StartupSequenceTests : StartupTest
+{
+    public StartupSequenceTests(RestServerFixture fixture) : base(fixture) { }
+
+    bool AllBuildingsLoaded() => StartupTest.SiteBuildings.All(id => Globals.Props.ContainsKey(id));
+
+    [Fact]
+    public void First_run_logs_in_loads_every_building_and_agreeing_opens_the_intro_on_the_overview()
+    {
+        Launch();
+        Engine.Step(1f / 60f);
+        Assert.True(LoadingPanel.ActiveSelf);
+        Assert.Equal(3, Loading.CountBuildings);
+
+        StepUntil(AllBuildingsLoaded, "apartments of every building");
+        var requests = CrmRequests();
+        Assert.Equal("/connect/token", requests[0]);
+        Assert.Equal("client_credentials", Server.Journal.For("/connect/token")[0].FormValue("grant_type"));
+        // The shipped client takes the contacts from the additional-contacts document.
+        int register = requests.IndexOf("/api/vendra/register-app"), contacts = requests.IndexOf("/files/additional-contacts.json");
+        int firstProps = requests.FindIndex(r => r.StartsWith("/api/vendrav2/props", StringComparison.Ordinal));
+        Assert.True(register > 0 && contacts > 0 && firstProps > register && firstProps > contacts, string.Join(", ", requests));
+        Assert.Equal(new[] { "/api/vendrav2/props?B1", "/api/vendrav2/props?B2", "/api/vendrav2/props?B3" }, requests.Skip(firstProps));
+        Assert.Equal(Server.Data.GetApartments("B3").Count, Globals.Props["B3"].Count);
+
+        // No "EULA": the terms fade in over the fading loading screen; agree works only after the fade-in.
+        StepUntil(() => Terms.SceneObject.ActiveSelf, "terms shown");
+        Engine.Step(1f / 60f);
+        Assert.False(Terms.agreeButton.IsInteractable());
+        Assert.StartsWith(ReadTerms(Languages.Hebrew), Terms.agreementText.Text);
+        Assert.True(Terms.agreementText.IsRightToLeftText);
+        Assert.True(Terms.contentRectTtransform.Rect.height > 500, "the content takes the text's height");
+        StepUntil(() => Terms.agreeButton.IsInteractable(), "agree usable");
+        Assert.Equal(0.99f, Terms.cg.Alpha, 3);
+        StepUntil(() => !LoadingPanel.ActiveSelf, "loading screen hidden");
+        Assert.False(Preferences.Default.HasKey(AppStart.EulaKey));
+        Assert.Equal(VIEW_MODE.NULL, VexaContext.getCurrentMode());
+
+        Tap(Terms.agreeButton.RectTransform);
+        Assert.Equal(1, Preferences.Default.GetInt(AppStart.EulaKey));
+        Assert.True(Intro.isInited);
+        Assert.True(Intro.currentPlayer.IsPlaying);
+        Assert.Same(Intro.playerPortrait, Intro.currentPlayer);
+        Assert.Equal(VIEW_MODE.BuildingOverview, VexaContext.getCurrentMode());
+        StepUntil(() => !Terms.SceneObject.ActiveSelf, "terms faded out");
+
+        // The clip's end hands over to the main screens.
+        StepUntil(() => !Hub.OpenScreen.ActiveSelf, "intro left", maxFrames: 2000, dt: 0.05f);
+        Assert.True(Hub.allProjectsMobileScreen.SceneObject.ActiveSelf);
+        Assert.True(Hub.menuButtonsManager.MenuButtonHamburger.ActiveInHierarchy);
+        Assert.True(Intro.ScreenVideoPortrait == null || Intro.ScreenVideoPortrait.IsDestroyed || Intro.ScreenVideoPortrait.PendingDestroy);
+    }
+
+    [Fact]
+    public void Accepted_terms_open_the_intro_directly_and_a_tap_leaves_it()
+    {
+        Preferences.Default.SetInt(AppStart.EulaKey, 1);
+        Launch();
+        StepUntil(() => Intro.isInited, "intro shown");
+        Assert.False(Terms.SceneObject.ActiveSelf);
+        Assert.True(AllBuildingsLoaded());
+        Assert.Equal(VIEW_MODE.BuildingOverview, VexaContext.getCurrentMode());
+        StepUntil(() => Intro.continueButton.IsInteractable(), "continue usable");
+
+        Tap(Hub.OpenScreen.Transform as RectTransform);
+        Assert.False(Intro.currentPlayer.IsPlaying);
+        StepUntil(() => !Hub.OpenScreen.ActiveSelf, "intro left");
+        Assert.False(LoadingPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_the_server_the_loading_screen_stays_and_the_no_network_popup_shows()
+    {
+        string deadUrl;
+        var stopped = LocalServerHost.Start(LocalServerOptions.ForTests());
+        deadUrl = stopped.BaseUrl;
+        stopped.StopAsync().Wait();
+        CopyContent(deadUrl);
+        RecordingPopUp popUp = null;
+        Launch(() =>
+        {
+            using (Scene.Build()) popUp = new SceneObject("RecordingPopUp").AddComponent<RecordingPopUp>();
+            Hub.popUpMessageManager = popUp;
+        });
+
+        StepUntil(() => popUp.Shown.Count > 0, "no-network pop-up");
+        Assert.Equal((PopUpMessageManager.IconType.No_Internet_Connection, "No network or bad network connection!"), popUp.Shown[0]);
+        StepFor(12f, 0.05f);
+        Assert.True(LoadingPanel.ActiveSelf);
+        Assert.Equal(1f, Loading._canvasGroup.Alpha);
+        Assert.True(Loading.loadingText.ActiveSelf);
+        Assert.False(Loading.noInternetEnglish.ActiveSelf || Loading.noInternetHebrew.ActiveSelf);
+        Assert.False(Loading.noErrors);
+        Assert.False(Terms.SceneObject.ActiveSelf || Intro.isInited);
+    }
+
+    [Theory]
+    [InlineData(Languages.Hebrew)]
+    [InlineData(Languages.English)]
+    public void Network_lost_at_the_fade_shows_the_notice_in_the_current_language(Languages language)
+    {
+        // The connectivity check pings a host that is not there and the system reports no network.
+        CopyContent(Server.BaseUrl, (name, text) => name == "ServerSettings.json"
+            ? text.Replace("\"PING_HOST\": \"127.0.0.1\"", "\"PING_HOST\": \"no-such-host.invalid\"") : text);
+        NetworkStatus.ReachabilityOverride = NetworkReachability.NotReachable;
+        Launch(() => Services.Language.defaultLanguages = language);
+
+        StepUntil(() => Loading.noInternetEnglish.ActiveSelf || Loading.noInternetHebrew.ActiveSelf, "no-internet notice");
+        Assert.Equal(language == Languages.Hebrew, Loading.noInternetHebrew.ActiveSelf);
+        Assert.False(Loading.loadingText.ActiveSelf);
+        StepFor(1f);
+        Assert.True(LoadingPanel.ActiveSelf);
+        Assert.False(Terms.SceneObject.ActiveSelf || Intro.isInited);
+    }
+
+    static string ReadTerms(Languages language) =>
+        ContentFiles.ReadText(language == Languages.Hebrew ? "Terms/Hebrew.txt" : "Terms/English.txt").TrimEnd();
+}
