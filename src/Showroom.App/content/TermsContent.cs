@@ -49,6 +49,7 @@ public static class TermsContent
 
         var agree = Ui.Button(screen, "AgreeButton", AgreeLabel, MainCanvas.Brand, Color.white, rightToLeft: true);
         agree.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(20, 70), new Vector2(420, 130));
+        agree.Interactable = false;   // usable once the terms have faded in
         var decline = Ui.Button(screen, "DeclineButton", DeclineLabel, new Color(0.85f, 0.83f, 0.80f, 1f), MainCanvas.Ink, rightToLeft: true);
         decline.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(-20, 70), new Vector2(420, 130));
 
