@@ -62,6 +62,24 @@ public static class MainCanvas
         return parts;
     }
 
+    /// <summary>The parts of the canvas a built scene holds; null when it has none.</summary>
+    public static Parts PartsOf(Scene scene)
+    {
+        var root = scene?.FindIncludingInactive("MainCanvas");
+        var hub = root?.GetComponent<CanvasManagerMobile>();
+        if (hub == null) return null;
+        return new Parts
+        {
+            Canvas = root.GetComponent<Canvas>(),
+            EventSystem = scene.FindIncludingInactive("EventSystem")?.GetComponent<EventSystem>(),
+            Hub = hub,
+            Loading = hub.loadingScreen,
+            Terms = hub.userAgreementController,
+            Intro = hub.OpenScreen?.GetComponent<OpeningScreenController>(),
+            PopUp = hub.popUpMessageManager,
+        };
+    }
+
     static AllProjectsMobileScreen BuildAllProjects(Transform root)
     {
         var bar = UIFactory.Create("AllProjectsMobileScreen", root)

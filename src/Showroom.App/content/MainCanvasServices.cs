@@ -30,6 +30,14 @@ public static class MainCanvasServices
         return s;
     }
 
+    /// <summary>The services a built scene holds.</summary>
+    public static Services ServicesOf(Scene scene) => new()
+    {
+        Rest = scene?.FindIncludingInactive("RESTModule")?.GetComponent<RESTModule>(),
+        Language = scene?.FindIncludingInactive("LanguageManager")?.GetComponent<LanguageManager>(),
+        Screens = scene?.FindIncludingInactive("UIManagerMobile")?.GetComponent<UIManagerMobile>(),
+    };
+
     /// <summary>Builds the services and the canvas and joins them.</summary>
     public static (Services services, MainCanvas.Parts canvas) BuildWithCanvas(Scene scene)
     {

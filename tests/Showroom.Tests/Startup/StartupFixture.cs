@@ -20,7 +20,7 @@ namespace Showroom.Tests.Startup;
 /// </summary>
 public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposable
 {
-    public static readonly string[] SiteBuildings = { "B1", "B2", "B3" };
+    public static readonly string[] SiteBuildings = StartupScene.Buildings;
 
     protected readonly LocalServerHost Server;
     protected readonly TempFolder Data;
@@ -69,14 +69,9 @@ public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposabl
         MainThread.Clear();
         Engine = new Engine(Clock);
         Input = Showroom.Platform.Input.Attach(Engine);
-        Scene = new Scene("Main");
-        using (Scene.Build())
-        {
-            new SceneObject("WorldGlobals").AddComponent<WorldGlobals>();
-            foreach (var id in SiteBuildings)
-                new SceneObject("Building " + id).AddComponent<BuildingManager>().buildingID = id;
-        }
-        (Services, Canvas) = MainCanvasServices.BuildWithCanvas(Scene);
+        Scene = StartupScene.Build(Engine);
+        Canvas = MainCanvas.PartsOf(Scene);
+        Services = MainCanvasServices.ServicesOf(Scene);
         beforeLoad?.Invoke();
         Engine.LoadScene(Scene);
     }

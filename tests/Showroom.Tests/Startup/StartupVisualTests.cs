@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Raylib = Raylib_cs.Raylib;
+using Showroom.Content;
+using Showroom.Core;
+using Showroom.Desktop;
+using Showroom.Platform;
+using Showroom.Tests.Core;
+using Showroom.Tests.Platform.Storage;
+using Showroom.UI;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Showroom.Tests.Startup;
+
+/// <summary>
+/// The desktop host with its built-in server, from launch to the building overview in the real
+/// window (under Xvfb when there is no screen): the shot shows the site and no loading screen.
+/// </summary>
+public sealed class StartupVisualTests : AppStateReset
+{
+    readonly ITestOutputHelper _output;
+    readonly TempFolder _data = new(asDataRoot: true);
+    readonly TempFolder _content = new();
+
+    public StartupVisualTests(ITestOutputHelper output) => _output = output;
+
+    public override void Dispose()
+    {
+        CanvasManagerMobile.ResetForTests();
+        UIManagerMobile.ResetForTests();
+        RESTModule.ResetForTests();
+        _content.Dispose();
+        _data.Dispose();
+        base.Dispose();
+    }
+
+    [SkippableFact]
+    public void The_desktop_host_reaches_the_building_overview_with_its_own_server()
+    {
+        Skip.IfNot(HeadlessDisplay.Ensure(out var reason), reason);
+        // The built-in server on a free port; the packaged settings are pointed at it.
+        var server = LocalServerStarter.StartFromPackagedSettings(0);
+        Assert.NotNull(server.Host);
+        string png = Path.Combine(Path.GetTempPath(), "showroom-startup-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            CopyContent(server.Host.BaseUrl);
+            ContentFiles.Root = _content.Path;
+            var checks = new List<(string name, Color colour, Vector3 screen)>();
+            var watch = Stopwatch.StartNew();
+            int frames = 0;
+            var shot = WindowThread.Invoke(() =>
+            {
+                if (!DesktopHost.OpenWindow(360, 640, resizable: false)) return null;
+                using var host = new DesktopHost(engine => StartupScene.Build(engine, checks), new ManualClock());
+                var hub = CanvasManagerMobile.instance;
+                bool Done() => VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview
+                    && !hub.loadingScreen._canvasGroup.SceneObject.ActiveSelf && !hub.OpenScreen.ActiveSelf;
+                // Large frames so the fixed waits pass in few frames; the network needs real time between them.
+                for (; frames < 3000 && !Done(); frames++)
+                {
+                    host.Frame(0.1f);
+                    if (hub.userAgreementController.agreeButton.IsInteractable()) hub.userAgreementController.agreeButton.Press();
+                    Thread.Sleep(2);
+                }
+                if (!Done()) return null;
+                // The last frame by hand, so the image is read before the buffers are swapped.
+                Raylib.BeginDrawing();
+                host.Engine.Step(1f / 60f);
+                var image = Screenshot.Take();
+                Raylib.EndDrawing();
+                return image;
+            });
+            _output.WriteLine($"launch to the building overview: {watch.Elapsed.TotalSeconds:0.0} s of wall time, {frames} frames");
+            Assert.NotNull(shot);
+            shot.SavePng(png);
+            Assert.Equal(1, Preferences.Default.GetInt(AppStart.EulaKey));
+            Assert.NotEmpty(checks);
+            foreach (var (name, colour, p) in checks)
+            {
+                var actual = shot.GetPixel((int)p.x, (int)p.y);
+                Assert.True(MathF.Abs(colour.r - actual.r) < 0.05f && MathF.Abs(colour.g - actual.g) < 0.05f && MathF.Abs(colour.b - actual.b) < 0.05f,
+                    $"{name} at ({(int)p.x}, {(int)p.y}): expected {colour}, got {actual}");
+            }
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (File.Exists(png) && Environment.GetEnvironmentVariable("SHOWROOM_KEEP_SHOTS") == null) File.Delete(png);
+        }
+    }
+
+    void CopyContent(string baseUrl)
+    {
+        string source = ContentFiles.DefaultRoot;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(_content.Path, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to));
+            File.WriteAllText(to, File.ReadAllText(file).Replace("http://127.0.0.1:5080", baseUrl, StringComparison.Ordinal));
+        }
+    }
+}
