@@ -6,8 +6,8 @@ namespace Showroom.Content;
 
 /// <summary>
 /// Builds the app's screen canvas: the event system, the canvas hub on the canvas root and, from
-/// the bottom of the drawing order up, the intro, the all-projects bar, the site buttons, the menu
-/// buttons, the terms of use, the loading screen and the pop-up.
+/// the bottom of the drawing order up, the all-projects bar, the site buttons, the menu buttons,
+/// the intro, the terms of use, the loading screen and the pop-up.
 /// </summary>
 public static class MainCanvas
 {
@@ -43,12 +43,12 @@ public static class MainCanvas
             var hub = parts.Canvas.SceneObject.AddComponent<CanvasManagerMobile>();
             parts.Hub = hub;
 
-            parts.Intro = IntroContent.Build(root);
-            hub.OpenScreen = parts.Intro.SceneObject;
-
             hub.allProjectsMobileScreen = BuildAllProjects(root);
             BuildSiteButtons(root, hub);
             hub.menuButtonsManager = BuildMenuButtons(root);
+
+            parts.Intro = IntroContent.Build(root);
+            hub.OpenScreen = parts.Intro.SceneObject;
 
             parts.Terms = TermsContent.Build(root);
             hub.userAgreementController = parts.Terms;
