@@ -1,10 +1,13 @@
+using Showroom.Browsing.Card;
+using Showroom.Core;
 using Showroom.Platform;
 
 namespace Showroom.UI;
 
 /// <summary>
-/// The view hub of the mobile canvas, reached through <see cref="instance"/>. So far it holds only
-/// what the server client needs: the pop-up and the two starts of the point-of-interest module.
+/// The view hub of the mobile canvas, reached through <see cref="instance"/>. So far it holds the
+/// pop-up, the two starts of the point-of-interest module, the enter button with the site buttons,
+/// the unit card holder and the search flag.
 /// </summary>
 public class CanvasManagerMobile : Behaviour
 {
@@ -13,6 +16,55 @@ public class CanvasManagerMobile : Behaviour
 
     /// <summary>The pop-up of the canvas (set by the scene content).</summary>
     public PopUpMessageManager popUpMessageManager;
+
+    public delegate void ClickedEnter();
+
+    /// <summary>Enter the chosen building; the screen controller answers with building navigation.</summary>
+    public static event ClickedEnter OnClickedEnter;
+
+    /// <summary>The search button, the favourites button and the compass (set by the scene content).</summary>
+    public SceneObject searchButton, favoriteButton, CompassArrow;
+
+    /// <summary>The unit card holder (set by the scene content).</summary>
+    public UnitCardWrap unitCardWrap;
+
+    bool _isSearchOn;
+
+    /// <summary>The search bar is in use.</summary>
+    public bool IsSearchOn
+    {
+        get => _isSearchOn;
+        set => _isSearchOn = value;
+    }
+
+    /// <summary>A building marker or low-poly building was tapped in the overview.</summary>
+    public void Clicked_Enter_Button()
+    {
+        OnClickedEnter?.Invoke();
+        SetActive(searchButton, true);
+        SetActive(favoriteButton, true);
+        SetActive(CompassArrow, true);
+    }
+
+    /// <summary>Takes the visible unit card out.</summary>
+    public void TakeOutCard()
+    {
+        // Sliding the card out comes with the unit card.
+    }
+
+    /// <summary>Shows the site buttons again, except on a floor.</summary>
+    public void ShowButtonsCylinder()
+    {
+        if (WorldGlobals.instance != null && WorldGlobals.instance.CurMode == VIEW_MODE.Floor) return;
+        SetActive(searchButton, true);
+        SetActive(favoriteButton, true);
+        SetActive(CompassArrow, true);
+    }
+
+    static void SetActive(SceneObject o, bool active)
+    {
+        if (o != null) o.SetActive(active);
+    }
 
     protected override void Awake()
     {
@@ -33,5 +85,9 @@ public class CanvasManagerMobile : Behaviour
     }
 
     /// <summary>Forgets the class-wide instance (tests only).</summary>
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetForTests()
+    {
+        instance = null;
+        OnClickedEnter = null;
+    }
 }

@@ -1,4 +1,5 @@
 using Showroom.Platform;
+using Showroom.Site;
 
 namespace Showroom.UI;
 
@@ -13,6 +14,14 @@ public class UIManagerMobile : Behaviour
 
     /// <summary>The apartments-loading indicator (set by the scene content).</summary>
     public SceneObject loadProps;
+
+    /// <summary>True once the user has left the opening screen; the low-poly buildings ignore taps until then.</summary>
+    public bool appIsActivate;
+
+    /// <summary>The building-name label (set by the scene content).</summary>
+    public BuildingNameUILabel buildingNameUILabel;
+
+    public BuildingNameUILabel BuildingNameUILabel => buildingNameUILabel;
 
     protected override void Awake()
     {
