@@ -217,7 +217,9 @@ public static class SiteBuilder
 
         var textObject = new SceneObject("Name") { Layer = SceneLayers.IgnoreRaycast };
         textObject.Transform.SetParent(o.Transform, false);
+        // The marker's forward points at the camera; a text reads from its -z side, so it is turned round.
         textObject.Transform.LocalPosition = new Vector3(0, 0, MarkerSize.z / 2 + 0.05f);
+        textObject.Transform.LocalRotation = Quaternion.Euler(0, 180, 0);
         var text = textObject.AddComponent<TextMesh>();
         text.Text = b.name.en ?? id;
         text.FontSize = 20;
