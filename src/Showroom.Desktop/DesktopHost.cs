@@ -99,8 +99,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window at a size, runs a scene for some frames of 1/60 s on a manual clock and
     /// returns the last frame's image, also written to pngPath when given. Null when no window can be had.
+    /// The window's GL context belongs to the thread that opened it, so every run happens on one
+    /// dedicated window thread whichever thread asks (test runners call from pool threads).
     /// </summary>
     public static Screenshot RunFrames(Func<Engine, Scene> sceneFactory, int frames, int width, int height, string pngPath = null)
+        => WindowThread.Run(() => RunFramesHere(sceneFactory, frames, width, height, pngPath));
+
+    static Screenshot RunFramesHere(Func<Engine, Scene> sceneFactory, int frames, int width, int height, string pngPath)
     {
         if (!OpenWindow(width, height, resizable: false)) return null;
         using var host = new DesktopHost(sceneFactory, new ManualClock());

@@ -72,6 +72,7 @@ public class SiteDocumentTests
         {
             Log.Receiver = null;
             ContentFiles.ResetRoot();
+            RenderSettings.Skybox = null;
             AppStateReset.ResetAll();
             Showroom.Site.MapManager.ResetForTests();
             folder.Delete(true);

@@ -47,6 +47,7 @@ public abstract class MainSceneFixture : AppStateReset
 
     static void ResetSite()
     {
+        RenderSettings.Skybox = null;
         MapManager.ResetForTests();
         CanvasManagerMobile.ResetForTests();
         UIManagerMobile.ResetForTests();

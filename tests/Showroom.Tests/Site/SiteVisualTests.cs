@@ -13,6 +13,7 @@ public class SiteVisualTests : AppStateReset
     public override void Dispose()
     {
         MapManager.ResetForTests();
+        RenderSettings.Skybox = null;
         base.Dispose();
     }
 
@@ -23,6 +24,8 @@ public class SiteVisualTests : AppStateReset
         // The host unloads the scene when it is done, so everything to check is taken while it is built
         // (the screen already has the window's size then, and the overview camera does not move).
         var expected = new List<(string name, Color colour, Vector3 screen)>();
+        var errors = new List<string>();
+        Log.Receiver = (l, m) => { if (l != LogLevel.Info) lock (errors) errors.Add(m); };
         var png = Path.Combine(Path.GetTempPath(), "showroom-site-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
@@ -36,6 +39,7 @@ public class SiteVisualTests : AppStateReset
                 return scene;
             }, frames: 3, width: 360, height: 640, pngPath: png);
             Assert.NotNull(shot);
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
 
             Assert.Equal(3, expected.Count);
             foreach (var (name, colour, p) in expected)
@@ -50,6 +54,7 @@ public class SiteVisualTests : AppStateReset
         }
         finally
         {
+            Log.Receiver = null;
             if (File.Exists(png) && Environment.GetEnvironmentVariable("SHOWROOM_KEEP_SHOTS") == null) File.Delete(png);
         }
     }
