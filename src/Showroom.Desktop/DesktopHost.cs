@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (sceneFactory == null) throw new ArgumentNullException(nameof(sceneFactory));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("open the window first");
+        MainThread.Clear();   // hand-overs meant for an earlier engine do not belong to this one
         Engine = new Engine(clock ?? new SystemClock());
         Input = Platform.Input.Attach(Engine);
         _input = new RaylibInput(Input);
@@ -99,25 +100,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window at a size, runs a scene for some frames of 1/60 s on a manual clock and
     /// returns the last frame's image, also written to pngPath when given. Null when no window can be had.
-    /// The window's GL context belongs to the thread that opened it, so every run happens on one
-    /// dedicated window thread whichever thread asks (test runners call from pool threads).
+    /// It runs on the <see cref="WindowThread"/>, so calls from any thread share one window.
     /// </summary>
     public static Screenshot RunFrames(Func<Engine, Scene> sceneFactory, int frames, int width, int height, string pngPath = null)
-        => WindowThread.Run(() => RunFramesHere(sceneFactory, frames, width, height, pngPath));
-
-    static Screenshot RunFramesHere(Func<Engine, Scene> sceneFactory, int frames, int width, int height, string pngPath)
-    {
-        if (!OpenWindow(width, height, resizable: false)) return null;
-        using var host = new DesktopHost(sceneFactory, new ManualClock());
-        Screenshot shot = null;
-        for (int i = 0; i < Math.Max(1, frames); i++)
+        => WindowThread.Invoke(() =>
         {
-            bool last = i == Math.Max(1, frames) - 1;
-            host.Frame(1f / 60f, last ? () => shot = Screenshot.Take() : null);
-        }
-        if (shot != null && !string.IsNullOrEmpty(pngPath)) shot.SavePng(pngPath);
-        return shot;
-    }
+            if (!OpenWindow(width, height, resizable: false)) return null;
+            using var host = new DesktopHost(sceneFactory, new ManualClock());
+            Screenshot shot = null;
+            for (int i = 0; i < Math.Max(1, frames); i++)
+            {
+                bool last = i == Math.Max(1, frames) - 1;
+                host.Frame(1f / 60f, last ? () => shot = Screenshot.Take() : null);
+            }
+            if (shot != null && !string.IsNullOrEmpty(pngPath)) shot.SavePng(pngPath);
+            return shot;
+        });
 
     public void Dispose()
     {

@@ -4,27 +4,20 @@ using System.Runtime.ExceptionServices;
 namespace Showroom.Desktop;
 
 /// <summary>
-/// One long-lived thread that owns the window and its GL context for in-process runs
-/// (<see cref="DesktopHost.RunFrames"/>): work handed to it runs there, one piece at a time, and
-/// the caller waits for the result. GL calls from any other thread would draw nothing.
+/// One long-lived thread for in-process window work (screenshots in tests). The window's GL context
+/// belongs to the thread that opened it, so every later frame must run on that same thread.
 /// </summary>
-static class WindowThread
+public static class WindowThread
 {
     static readonly BlockingCollection<Action> Work = new();
-    static readonly Lazy<Thread> Thread = new(() =>
-    {
-        var t = new Thread(() => { foreach (var job in Work.GetConsumingEnumerable()) job(); })
-        {
-            IsBackground = true,
-            Name = "Showroom window",
-        };
-        t.Start();
-        return t;
-    });
+    static Thread _thread;
+    static readonly object Gate = new();
 
-    public static T Run<T>(Func<T> work)
+    /// <summary>Runs work on the window thread and waits for it; its exception is rethrown here.</summary>
+    public static T Invoke<T>(Func<T> work)
     {
-        if (System.Threading.Thread.CurrentThread == Thread.Value) return work();
+        if (Thread.CurrentThread == _thread) return work();
+        Start();
         T result = default;
         ExceptionDispatchInfo failure = null;
         using var done = new ManualResetEventSlim();
@@ -37,5 +30,19 @@ static class WindowThread
         done.Wait();
         failure?.Throw();
         return result;
+    }
+
+    static void Start()
+    {
+        lock (Gate)
+        {
+            if (_thread != null) return;
+            _thread = new Thread(() => { foreach (var a in Work.GetConsumingEnumerable()) a(); })
+            {
+                IsBackground = true,
+                Name = "window",
+            };
+            _thread.Start();
+        }
     }
 }
