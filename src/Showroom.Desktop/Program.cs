@@ -8,7 +8,7 @@ namespace Showroom.Desktop;
 public static class Program
 {
     /// <summary>Builds the scene the app starts with.</summary>
-    public static Func<Engine, Scene> MainScene { get; set; } = DemoScene.Build;
+    public static Func<Engine, Scene> MainScene { get; set; } = Showroom.Content.MainScene.Build;
 
     public static int Main(string[] args)
     {

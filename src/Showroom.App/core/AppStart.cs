@@ -183,12 +183,21 @@ public class AppStart : Behaviour
         else Log.Error("AppStart: the canvas hub has no opening screen");
     }
 
-    /// <summary>The ids of the site's buildings, in the site's order.</summary>
+    /// <summary>The ids of the site's buildings (their detailed models' ids), in the site's order.</summary>
     static List<string> SiteBuildings()
     {
         var ids = new List<string>();
-        foreach (var b in SceneObject.FindObjectsOfType<BuildingManager>(includeInactive: true))
-            if (b != null && !string.IsNullOrEmpty(b.buildingID)) ids.Add(b.buildingID);
+        var map = MapManager.instance;
+        if (map == null || map.buildings?.buildings == null)
+        {
+            Log.Error("AppStart: the scene has no site map; no apartments are asked");
+            return ids;
+        }
+        foreach (var b in map.buildings.buildings)
+        {
+            if (b?.highPolyBuilding != null) ids.Add(b.highPolyBuilding.buildingID ?? "");
+            else Log.Warning("AppStart: a building of the site has no detailed model; its apartments are not asked");
+        }
         return ids;
     }
 }

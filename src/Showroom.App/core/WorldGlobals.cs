@@ -1,7 +1,9 @@
 using Showroom.Browsing.Filter;
 using Showroom.Core.Entityes;
+using Showroom.Interior;
 using Showroom.Platform;
 using Showroom.Site;
+using Showroom.UI;
 
 namespace Showroom.Core;
 
@@ -47,6 +49,59 @@ public class WorldGlobals : Behaviour
     public void ApplyConfigControll()
     {
         // The orbit controller of the camera rig takes the sensitivities once the rig exists.
+    }
+
+    /// <summary>The current view mode as last applied.</summary>
+    public VIEW_MODE curMode;
+
+    public VIEW_MODE CurMode
+    {
+        get => curMode;
+        set => curMode = value;
+    }
+
+    // Scene references the site content sets.
+
+    /// <summary>The main camera: tap routing and the gesture hook-up.</summary>
+    public Camera _camera;
+
+    /// <summary>The building camera, disabled inside an apartment.</summary>
+    public Camera cameraMainBuild;
+
+    /// <summary>The camera rig that carries the orbit controller.</summary>
+    public SceneObject cameraControl;
+
+    /// <summary>The screen controller.</summary>
+    public UIManagerMobile uiManager;
+
+    /// <summary>Skies of the overview, of the building and floor views, and of the apartment view.</summary>
+    public Material skybox, skyboxCylinder, skyboxApt;
+
+    /// <summary>The surrounding city, shown only in the overview.</summary>
+    public SceneObject FullCity;
+
+    /// <summary>Label templates of the building.</summary>
+    public SceneObject buildingLabel;
+    public TextMesh aptText, aptTextFloor;
+
+    /// <summary>Apartment colouring by state.</summary>
+    public Material aptSelectedMaterial, aptSelectedMaterialUnav, aptFilterMaterialRent, aptFilterMaterialSale,
+        floorAptMaterial, floorAptUnavailableMaterial, aptScanMaterial, aptDefaulltMaterial;
+
+    /// <summary>The material of occlusion fading.</summary>
+    public Material transparrentMat;
+
+    /// <summary>The site has a single building.</summary>
+    public bool oneBuildingProject;
+
+    /// <summary>The interior controller of the open apartment model, or none.</summary>
+    public AptsController currentAptsController;
+
+    /// <summary>Setting none stores the interior's never-assigned empty controller, so the field becomes empty either way.</summary>
+    public AptsController CurrentApts
+    {
+        get => currentAptsController;
+        set => currentAptsController = value ?? AptsController.Empty;
     }
 
     protected override void Awake()

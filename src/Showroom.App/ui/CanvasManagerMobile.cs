@@ -1,3 +1,4 @@
+using Showroom.Browsing.Card;
 using Showroom.Core;
 using Showroom.Localisation;
 using Showroom.Platform;
@@ -89,6 +90,8 @@ public class CanvasManagerMobile : Behaviour
     public SceneObject favoriteButton;
     public SceneObject CompassArrow;
     public SceneObject RoofAndLobby;
+    /// <summary>The unit card holder; its current card is the visible one.</summary>
+    public UnitCardWrap unitCardWrap;
     /// <summary>Activated when the hub starts.</summary>
     public SceneObject GalleryLouder;
     /// <summary>A shade shown while the side bar is open.</summary>
@@ -130,6 +133,8 @@ public class CanvasManagerMobile : Behaviour
         SetActive(favoriteButton, false);
         SetActive(CompassArrow, true);
         if (allProjectsMobileScreen != null) allProjectsMobileScreen.SceneObject.SetActive(false);
+        var cardParent = unitCardWrap != null ? unitCardWrap.Transform.Parent : null;
+        if (cardParent != null) cardParent.SceneObject.SetActive(true);
         if (popUpMessageManager != null) popUpMessageManager.SceneObject.SetActive(false);
     }
 
@@ -167,6 +172,21 @@ public class CanvasManagerMobile : Behaviour
         SetActive(favoriteButton, true);
         SetActive(CompassArrow, true);
         if (menuButtonsManager != null) menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
+    }
+
+    /// <summary>Takes the visible unit card out.</summary>
+    public void TakeOutCard()
+    {
+        // Sliding the card out comes with the unit card.
+    }
+
+    /// <summary>Shows the site buttons again, except on a floor; called when the unit card closes.</summary>
+    public void ShowButtonsCylinder()
+    {
+        if (WorldGlobals.instance != null && WorldGlobals.instance.CurMode == VIEW_MODE.Floor) return;
+        SetActive(searchButton, true);
+        SetActive(favoriteButton, true);
+        SetActive(CompassArrow, true);
     }
 
     /// <summary>Hands the customer-portal link to the system's link opener.</summary>

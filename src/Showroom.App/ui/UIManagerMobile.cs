@@ -1,5 +1,6 @@
 using Showroom.Core;
 using Showroom.Platform;
+using Showroom.Site;
 
 namespace Showroom.UI;
 
@@ -18,6 +19,14 @@ public class UIManagerMobile : Behaviour
 
     /// <summary>The opening screen's continue button.</summary>
     public SceneObject openScreenContinueButton;
+
+    /// <summary>True once the user has left the opening screen; the low-poly buildings ignore taps until then.</summary>
+    public bool appIsActivate;
+
+    /// <summary>The building-name label (set by the scene content).</summary>
+    public BuildingNameUILabel buildingNameUILabel;
+
+    public BuildingNameUILabel BuildingNameUILabel => buildingNameUILabel;
 
     protected override void Awake()
     {
@@ -41,6 +50,7 @@ public class UIManagerMobile : Behaviour
         if (hub.menuButtonsManager != null) hub.menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
         if (VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview && hub.allProjectsMobileScreen != null)
             hub.allProjectsMobileScreen.SceneObject.SetActive(true);
+        appIsActivate = true;
     }
 
     /// <summary>

@@ -20,8 +20,7 @@ public sealed class ScreensTests : AppStateReset
 
     public ScreensTests()
     {
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
+        StartupScene.ResetSite();
         Screen.Width = 720;
         Screen.Height = 1280;
         using (_h.Scene.Build()) _screens = new SceneObject("UIManagerMobile").AddComponent<UIManagerMobile>();
@@ -34,8 +33,7 @@ public sealed class ScreensTests : AppStateReset
     {
         foreach (var s in _h.Engine.Scenes.ToArray()) _h.Engine.UnloadScene(s);
         _h.Dispose();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
+        StartupScene.ResetSite();
         AppServices.QuitHandler = null;
         ScreenOrientationHelper.Turn(720, 1280);
         _logs.Dispose();

@@ -122,8 +122,7 @@ public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposabl
     {
         AppStateReset.ResetAll();
         RESTModule.ResetForTests();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
+        StartupScene.ResetSite();
         MainThread.Clear();
     }
 

@@ -26,8 +26,7 @@ public sealed class StartupVisualTests : AppStateReset
 
     public override void Dispose()
     {
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
+        StartupScene.ResetSite();
         RESTModule.ResetForTests();
         _content.Dispose();
         _data.Dispose();

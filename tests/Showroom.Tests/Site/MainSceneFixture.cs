@@ -1,0 +1,117 @@
+using Showroom.Browsing.Card;
+using Showroom.Content;
+using Showroom.Core;
+using Showroom.Platform;
+using Showroom.Site;
+using Showroom.Site.Camera;
+using Showroom.Tests.Core;
+using Showroom.UI;
+using Seed = Showroom.LocalServer.Site;
+
+namespace Showroom.Tests.Site;
+
+/// <summary>
+/// The app's main scene, built from the packaged site document and loaded on an engine with a
+/// manual clock and a portrait screen, with the class-wide state reset around each test.
+/// </summary>
+public abstract class MainSceneFixture : AppStateReset
+{
+    protected const float Frame = 1f / 60f;
+
+    protected readonly ManualClock Clock = new();
+    protected readonly Engine Engine;
+    protected readonly Scene Scene;
+    protected readonly List<(LogLevel level, string text)> Logged = new();
+
+    protected MainSceneFixture()
+    {
+        ResetSite();
+        MainThread.Clear();
+        Screen.Width = 720;
+        Screen.Height = 1280;
+        Log.Receiver = (l, m) => { lock (Logged) Logged.Add((l, m)); };
+        Engine = new Engine(Clock);
+        Scene = MainScene.BuildSite(Engine);
+        Engine.LoadScene(Scene);
+        Engine.Step(Frame);
+    }
+
+    public override void Dispose()
+    {
+        foreach (var s in Engine.Scenes.ToArray()) Engine.UnloadScene(s);
+        Log.Receiver = null;
+        ResetSite();
+        MainThread.Clear();
+        base.Dispose();
+    }
+
+    static void ResetSite()
+    {
+        RenderSettings.Skybox = null;
+        MapManager.ResetForTests();
+        CanvasManagerMobile.ResetForTests();
+        UIManagerMobile.ResetForTests();
+        CameraOptions.ResetForTests();
+        MouseCameraController.ResetForTests();
+        WebViewModule.OnWebViewIsOpen.RemoveAllListeners();
+        WebViewModule.OnWebViewIsClose.RemoveAllListeners();
+    }
+
+    protected void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Step(Frame);
+    }
+
+    protected MapManager Map => MapManager.instance;
+    protected Buildings Site => MapManager.instance.buildings;
+    protected Showroom.Platform.Camera MainCamera => Showroom.Platform.Camera.Main;
+
+    /// <summary>The seed document as the local server reads it: the reference for ids, floors and apartment numbers.</summary>
+    protected static Seed.SiteDocument SeedDocument => Seed.SiteLoader.Load(Path.Combine(AppContext.BaseDirectory, "Content", "site.json"));
+
+    /// <summary>Adds the screen controller (activated or not) and a canvas hub with its site buttons and a recording unit card.</summary>
+    protected (UIManagerMobile ui, CanvasManagerMobile hub, RecordingUnitCard card) AddScreens(bool activated = true)
+    {
+        using (Scene.Build())
+        {
+            var ui = new SceneObject("UIManagerMobile").AddComponent<UIManagerMobile>();
+            ui.appIsActivate = activated;
+            var hubObject = new SceneObject("CanvasManagerMobile");
+            var hub = hubObject.AddComponent<CanvasManagerMobile>();
+            hub.searchButton = new SceneObject("SearchButton");
+            hub.favoriteButton = new SceneObject("FavoriteButton");
+            hub.CompassArrow = new SceneObject("CompassArrow");
+            hub.unitCardWrap = new SceneObject("UnitCardWrap").AddComponent<UnitCardWrap>();
+            var card = new SceneObject("UnitCard").AddComponent<RecordingUnitCard>();
+            hub.unitCardWrap.unitCardMobileCurrent = card;
+            return (ui, hub, card);
+        }
+    }
+
+    /// <summary>A camera controller that records what it is asked.</summary>
+    protected sealed class RecordingCameraController : ICameraController
+    {
+        public readonly List<string> Calls = new();
+        public CameraOption LastOption;
+        public Vector3 LastTarget, LastRotation;
+
+        public void reset() => Calls.Add("reset");
+        public void setRotationTarget(Vector3 r) { LastRotation = r; Calls.Add("setRotationTarget"); }
+        public void setCameraState(CameraStateVO s) => Calls.Add("setCameraState");
+        public void setCameraDistance(float d) => Calls.Add("setCameraDistance");
+        public void setCameraTarget(Vector3 t) { LastTarget = t; Calls.Add("setCameraTarget"); }
+
+        public void setCameraOptions(CameraOption o, bool setTarget, bool setTargetRotation)
+        {
+            LastOption = o;
+            Calls.Add($"setCameraOptions({setTarget},{setTargetRotation})");
+        }
+    }
+
+    /// <summary>A unit card that counts how often it was closed.</summary>
+    public sealed class RecordingUnitCard : UnitCardMobile
+    {
+        public int Closed;
+        public override void CloseUnitCard() { Closed++; base.CloseUnitCard(); }
+    }
+}
