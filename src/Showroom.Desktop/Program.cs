@@ -1,5 +1,6 @@
 // Desktop host entry point: starts the built-in local server when the settings point at this
 // machine, opens the window and runs the app's frame loop until the window closes or the app quits.
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Showroom.Platform;
 
@@ -9,6 +10,9 @@ public static class Program
 {
     /// <summary>Builds the scene the app starts with.</summary>
     public static Func<Engine, Scene> MainScene { get; set; } = Showroom.Content.MainScene.Build;
+
+    // Set by the app's quit request and by the terminate and interrupt signals (on another thread).
+    static volatile bool _quit;
 
     public static int Main(string[] args)
     {
@@ -23,13 +27,16 @@ public static class Program
             }
             Raylib.SetTargetFPS(60);
             var font = HostFonts.LoadWorldFont();
-            bool quit = false;
-            AppServices.QuitHandler = () => quit = true;
+            _quit = false;
+            AppServices.QuitHandler = () => _quit = true;
+            // A terminate or interrupt signal ends the frame loop, so the window and the server close in order.
+            using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _quit = true; });
+            using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _quit = true; });
             try
             {
                 using var host = new DesktopHost(MainScene);
                 host.Renderer.Font = font;
-                while (!quit && !Raylib.WindowShouldClose()) host.Frame();
+                while (!_quit && !Raylib.WindowShouldClose()) host.Frame();
             }
             finally
             {

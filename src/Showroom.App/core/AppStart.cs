@@ -174,10 +174,12 @@ public class AppStart : Behaviour
         if (hub == null) { Log.Error("Cant get canvas manager!"); return; }
         if (IsFirstShowTerm)
         {
+            Log.Info("start-up done: the terms of use");
             if (hub.userAgreementController != null) hub.userAgreementController.ShowTermsOfUse();
             else Log.Error("AppStart: the canvas hub has no terms-of-use screen");
             return;
         }
+        Log.Info("start-up done: the intro and the building overview");
         var intro = hub.OpenScreen != null ? hub.OpenScreen.GetComponent<OpeningScreenController>() : null;
         if (intro != null) intro.ShowOpeningScreen();
         else Log.Error("AppStart: the canvas hub has no opening screen");
