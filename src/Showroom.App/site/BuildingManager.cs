@@ -1,4 +1,5 @@
 using Showroom.Platform;
+using Showroom.Site.Camera;
 
 namespace Showroom.Site;
 
@@ -12,5 +13,41 @@ public class BuildingManager : Behaviour
     {
         get => buildingID;
         set => buildingID = value;
+    }
+
+    /// <summary>The low-poly model of the same building.</summary>
+    public SceneObject lowPolyBuilding;
+
+    /// <summary>Camera rotation (Euler degrees) used when the camera is aimed at the building.</summary>
+    public Vector3 lookAtRotation;
+
+    /// <summary>Aims the camera at the building with the building preset.</summary>
+    public virtual void lookAtBuilding()
+    {
+        Log.Info("lookAtBuilding");
+        var options = CameraOptions.obj;
+        if (options == null || options.LookAtBuilding == null) return;
+        var collider = lowPolyBuilding != null ? lowPolyBuilding.GetComponent<Collider>() : null;
+        if (collider != null) options.LookAtBuilding.target = collider.Bounds.center;
+        options.LookAtBuilding.targetRotation = lookAtRotation;
+        MouseCameraController.instance?.setCameraOptions(options.LookAtBuilding, true, true);
+    }
+
+    /// <summary>Puts the extra objects of every floor on the building layer.</summary>
+    public virtual void SetLayerAllFloor()
+    {
+        // The floors join with the floor cut-away.
+    }
+
+    /// <summary>Shows the floor of the selected apartment with the floors above it moved away.</summary>
+    public virtual void ShowFloor()
+    {
+        // The floor view joins with the floor cut-away.
+    }
+
+    /// <summary>Brings every floor back after the floor view.</summary>
+    public virtual void RestoreAllFloors()
+    {
+        // The floor view joins with the floor cut-away.
     }
 }
