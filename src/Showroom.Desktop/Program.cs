@@ -19,14 +19,18 @@ public static class Program
         }
         Raylib.SetTargetFPS(60);
         var font = HostFonts.LoadWorldFont();
+        // Quitting from the app ends the frame loop after the current frame and closes the window.
+        bool quitRequested = false;
+        AppServices.QuitHandler = () => quitRequested = true;
         try
         {
             using var host = new DesktopHost(MainScene);
             host.Renderer.Font = font;
-            host.Run();
+            while (!quitRequested && !Raylib.WindowShouldClose()) host.Frame();
         }
         finally
         {
+            AppServices.QuitHandler = null;
             if (font.HasValue) Raylib.UnloadFont(font.Value);
             Raylib.CloseWindow();
         }

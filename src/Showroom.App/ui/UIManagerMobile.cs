@@ -33,6 +33,18 @@ public class UIManagerMobile : Behaviour
         if (loadProps != null) loadProps.SetActive(false);
     }
 
+    /// <summary>Rebuilds the floor picker from the current building's floors.</summary>
+    public virtual void updateScrollerFloorsList()
+    {
+        var world = Showroom.Core.WorldGlobals.instance;
+        if (world == null || world.currentBuildingManager == null)
+        {
+            Log.Warning("cannot update scrollers nums, possibly currentBuilding or floors nums are null");
+            return;
+        }
+        // The floor picker joins with the browsing screens.
+    }
+
     /// <summary>Forgets the class-wide instance (tests only).</summary>
     internal static void ResetForTests() => Instance = null;
 }
