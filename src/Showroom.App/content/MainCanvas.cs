@@ -56,7 +56,7 @@ public static class MainCanvas
             parts.Loading = LoadingContent.Build(root);
             hub.loadingScreen = parts.Loading;
 
-            parts.PopUp = BuildPopUp(root);
+            parts.PopUp = PopUpContent.Build(root);
             hub.popUpMessageManager = parts.PopUp;
         }
         return parts;
@@ -111,12 +111,5 @@ public static class MainCanvas
         menu.MenuButtonX.SetActive(false);
         holder.SceneObject.SetActive(false);
         return menu;
-    }
-
-    static PopUpMessageManager BuildPopUp(Transform root)
-    {
-        var rt = UIFactory.Create("PopUpMessage", root);
-        rt.Stretch();
-        return rt.SceneObject.AddComponent<PopUpMessageManager>();
     }
 }

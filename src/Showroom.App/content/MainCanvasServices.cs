@@ -6,8 +6,9 @@ using Showroom.UI;
 namespace Showroom.Content;
 
 /// <summary>
-/// The service objects the screens need: the server client, the language service and the screen
-/// controller, each on its own object, created before the canvas so they exist when it wakes.
+/// The service objects the screens need: the orientation service, the language service, the server
+/// client and the screen controller, each on its own object, created before the canvas so they
+/// exist when it wakes.
 /// </summary>
 public static class MainCanvasServices
 {
@@ -16,6 +17,7 @@ public static class MainCanvasServices
         public RESTModule Rest;
         public LanguageManager Language;
         public UIManagerMobile Screens;
+        public ScreenOrientationChange Orientation;
     }
 
     public static Services Build(Scene scene)
@@ -23,6 +25,8 @@ public static class MainCanvasServices
         var s = new Services();
         using (scene.Build())
         {
+            // The orientation service comes first, so it exists before any screen that follows it.
+            s.Orientation = new SceneObject("ScreenOrientationChange").AddComponent<ScreenOrientationChange>();
             s.Language = new SceneObject("LanguageManager").AddComponent<LanguageManager>();
             s.Rest = new SceneObject("RESTModule").AddComponent<RESTModule>();
             s.Screens = new SceneObject("UIManagerMobile").AddComponent<UIManagerMobile>();
@@ -36,6 +40,7 @@ public static class MainCanvasServices
         Rest = scene?.FindIncludingInactive("RESTModule")?.GetComponent<RESTModule>(),
         Language = scene?.FindIncludingInactive("LanguageManager")?.GetComponent<LanguageManager>(),
         Screens = scene?.FindIncludingInactive("UIManagerMobile")?.GetComponent<UIManagerMobile>(),
+        Orientation = scene?.FindIncludingInactive("ScreenOrientationChange")?.GetComponent<ScreenOrientationChange>(),
     };
 
     /// <summary>Builds the services and the canvas and joins them.</summary>

@@ -1,4 +1,5 @@
 using Showroom.Platform;
+using Showroom.Site.Camera;
 
 namespace Showroom.Site;
 
@@ -44,5 +45,35 @@ public class BuildingManager : Behaviour
     public void enterBuilding()
     {
         SceneObject.SetActive(true);
+    }
+
+    /// <summary>Aims the camera at the building with the building preset.</summary>
+    public virtual void lookAtBuilding()
+    {
+        Log.Info("lookAtBuilding");
+        var options = CameraOptions.obj;
+        if (options == null || options.LookAtBuilding == null) return;
+        var collider = lowPolyBuilding != null ? lowPolyBuilding.GetComponent<Collider>() : null;
+        if (collider != null) options.LookAtBuilding.target = collider.Bounds.center;
+        options.LookAtBuilding.targetRotation = lookAtRotation;
+        MouseCameraController.instance?.setCameraOptions(options.LookAtBuilding, true, true);
+    }
+
+    /// <summary>Puts the extra objects of every floor on the building layer.</summary>
+    public virtual void SetLayerAllFloor()
+    {
+        // The floors join with the floor cut-away.
+    }
+
+    /// <summary>Shows the floor of the selected apartment with the floors above it moved away.</summary>
+    public virtual void ShowFloor()
+    {
+        // The floor view joins with the floor cut-away.
+    }
+
+    /// <summary>Brings every floor back after the floor view.</summary>
+    public virtual void RestoreAllFloors()
+    {
+        // The floor view joins with the floor cut-away.
     }
 }

@@ -43,16 +43,16 @@ public class OpeningScreenController : Behaviour
         playerLandscape = ScreenVideoLandscape != null ? ScreenVideoLandscape.GetComponent<VideoPlayer>() : null;
         IsInitialization = true;
         currentPlayer = playerPortrait;
-        SetVideoOrientation(AppServices.Orientation);
+        SetVideoOrientation(ScreenOrientationChange.PresentOrientation);
     }
 
     protected override void OnEnable()
     {
-        // ORIENTATION: ScreenOrientationChange.onScreenOrientationChange += SetVideoOrientation;
-        if (IsInitialization) SetVideoOrientation(AppServices.Orientation);
+        ScreenOrientationChange.onScreenOrientationChange += SetVideoOrientation;
+        if (IsInitialization) SetVideoOrientation(ScreenOrientationChange.PresentOrientation);
     }
 
-    // ORIENTATION: protected override void OnDisable() => ScreenOrientationChange.onScreenOrientationChange -= SetVideoOrientation;
+    protected override void OnDisable() => ScreenOrientationChange.onScreenOrientationChange -= SetVideoOrientation;
 
     protected override void Update()
     {

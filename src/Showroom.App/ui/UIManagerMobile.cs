@@ -48,6 +48,8 @@ public class UIManagerMobile : Behaviour
         if (hub == null) { Log.Error("no canvas hub to leave the opening screen"); return; }
         hub.ContinueFromOpenScreen(false);
         if (hub.menuButtonsManager != null) hub.menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
+        if (WorldGlobals.instance != null) WorldGlobals.instance.incrementAppUsageCounter();
+        else Log.Warning("no shared scene state: this launch is not counted");
         if (VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview && hub.allProjectsMobileScreen != null)
             hub.allProjectsMobileScreen.SceneObject.SetActive(true);
         appIsActivate = true;
@@ -68,6 +70,18 @@ public class UIManagerMobile : Behaviour
     public void HideLoaderProps()
     {
         if (loadProps != null) loadProps.SetActive(false);
+    }
+
+    /// <summary>Rebuilds the floor picker from the current building's floors.</summary>
+    public virtual void updateScrollerFloorsList()
+    {
+        var world = Showroom.Core.WorldGlobals.instance;
+        if (world == null || world.currentBuildingManager == null)
+        {
+            Log.Warning("cannot update scrollers nums, possibly currentBuilding or floors nums are null");
+            return;
+        }
+        // The floor picker joins with the browsing screens.
     }
 
     /// <summary>Forgets the class-wide instance (tests only).</summary>

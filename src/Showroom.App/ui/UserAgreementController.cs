@@ -46,11 +46,11 @@ public class UserAgreementController : Behaviour
 
     protected override void OnEnable()
     {
-        // ORIENTATION: ScreenOrientationChange.onScreenOrientationChange += SetUserAgreementOrientation;
-        SetUserAgreementOrientation(AppServices.Orientation);
+        ScreenOrientationChange.onScreenOrientationChange += SetUserAgreementOrientation;
+        SetUserAgreementOrientation(ScreenOrientationChange.PresentOrientation);
     }
 
-    // ORIENTATION: protected override void OnDisable() => ScreenOrientationChange.onScreenOrientationChange -= SetUserAgreementOrientation;
+    protected override void OnDisable() => ScreenOrientationChange.onScreenOrientationChange -= SetUserAgreementOrientation;
 
     /// <summary>Shows the terms: the packaged text of the current language, sized, at its top, fading in.</summary>
     public void ShowTermsOfUse()
@@ -76,7 +76,8 @@ public class UserAgreementController : Behaviour
     /// <summary>The decline button: nothing is stored, the app closes.</summary>
     public void DeclineAgreeClick()
     {
-        Log.Info("closing app...");
+        if (WorldGlobals.instance != null) { WorldGlobals.instance.closeApp(); return; }
+        Log.Error("terms of use: no shared scene state to close the app through; quitting directly");
         AppServices.Quit();
     }
 

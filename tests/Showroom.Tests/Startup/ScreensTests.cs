@@ -23,7 +23,12 @@ public sealed class ScreensTests : AppStateReset
         StartupScene.ResetSite();
         Screen.Width = 720;
         Screen.Height = 1280;
-        using (_h.Scene.Build()) _screens = new SceneObject("UIManagerMobile").AddComponent<UIManagerMobile>();
+        using (_h.Scene.Build())
+        {
+            new SceneObject("WorldGlobals").AddComponent<WorldGlobals>();
+            new SceneObject("ScreenOrientationChange").AddComponent<ScreenOrientationChange>();
+            _screens = new SceneObject("UIManagerMobile").AddComponent<UIManagerMobile>();
+        }
         _canvas = MainCanvas.Build(_h.Scene);
         _h.Load();
         _h.Step();
@@ -148,7 +153,8 @@ public sealed class ScreensTests : AppStateReset
         FramesUntil(() => Terms.agreeButton.IsInteractable());
         Terms.sRect.VerticalNormalizedPosition = 0f;
         ScreenOrientationHelper.Turn(1280, 720);
-        Terms.SetUserAgreementOrientation(ScreenOrientation.LandscapeLeft);
+        _h.StepSeconds(0.15f);   // the orientation service notices the turn
+        Assert.Equal(ScreenOrientation.LandscapeLeft, ScreenOrientationChange.CurrentOrientation);
         Assert.Equal(Terms.ScrollViewLandscape.AnchorMin, Terms.ScrollView.AnchorMin);
         Assert.Equal(Terms.ScrollViewLandscape.AnchorMax, Terms.ScrollView.AnchorMax);
         Assert.Equal(1f, Terms.sRect.VerticalNormalizedPosition, 3);
@@ -169,6 +175,7 @@ public sealed class ScreensTests : AppStateReset
         _h.StepSeconds(1f);
         double reached = Intro.currentTime;
         Assert.InRange(reached, 0.8, 1.2);
+        ScreenOrientationHelper.Turn(1280, 720);
         Intro.SetVideoOrientation(ScreenOrientation.LandscapeRight);
         Assert.Same(Intro.playerLandscape, Intro.currentPlayer);
         Assert.Equal(reached, Intro.playerLandscape.Time, 3);

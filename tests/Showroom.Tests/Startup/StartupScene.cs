@@ -36,5 +36,6 @@ public static class StartupScene
         WebViewModule.OnWebViewIsClose.RemoveAllListeners();
         CanvasManagerMobile.ResetForTests();
         UIManagerMobile.ResetForTests();
+        ScreenOrientationChange.ResetForTests();
     }
 }

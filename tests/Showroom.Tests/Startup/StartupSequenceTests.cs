@@ -61,6 +61,7 @@ public sealed class StartupSequenceTests : StartupTest
         Assert.True(Hub.allProjectsMobileScreen.SceneObject.ActiveSelf);
         Assert.True(Hub.menuButtonsManager.MenuButtonHamburger.ActiveInHierarchy);
         Assert.True(Intro.ScreenVideoPortrait == null || Intro.ScreenVideoPortrait.IsDestroyed || Intro.ScreenVideoPortrait.PendingDestroy);
+        Assert.Equal(1, Preferences.Default.GetInt(WorldGlobals.AppCounterKey));
     }
 
     [Fact]
@@ -88,15 +89,12 @@ public sealed class StartupSequenceTests : StartupTest
         deadUrl = stopped.BaseUrl;
         stopped.StopAsync().Wait();
         CopyContent(deadUrl);
-        RecordingPopUp popUp = null;
-        Launch(() =>
-        {
-            using (Scene.Build()) popUp = new SceneObject("RecordingPopUp").AddComponent<RecordingPopUp>();
-            Hub.popUpMessageManager = popUp;
-        });
+        Launch();
+        var popUp = Canvas.PopUp;
 
-        StepUntil(() => popUp.Shown.Count > 0, "no-network pop-up");
-        Assert.Equal((PopUpMessageManager.IconType.No_Internet_Connection, "No network or bad network connection!"), popUp.Shown[0]);
+        StepUntil(() => popUp.SceneObject.ActiveSelf, "no-network pop-up");
+        Assert.Equal("No network or bad network connection!", popUp.PopUpText.Text);
+        Assert.Same(popUp.Icons[(int)PopUpMessageManager.IconType.No_Internet_Connection], popUp.PopUpIcon.Sprite);
         StepFor(12f, 0.05f);
         Assert.True(LoadingPanel.ActiveSelf);
         Assert.Equal(1f, Loading._canvasGroup.Alpha);

@@ -3,18 +3,28 @@ using Showroom.Platform;
 namespace Showroom.Site.Camera;
 
 /// <summary>
-/// The orbit controller on the camera rig. So far only the orbit-around-target state that the
-/// building choice stops; the orbiting itself comes with the camera rig.
+/// The orbit controller on the camera rig: so far its orbit-around-target state and the cylinder
+/// sensitivities; the orbiting itself comes with the camera rig.
 /// </summary>
 public class OrbitTransformController : Behaviour
 {
     /// <summary>The camera is orbiting its target on its own.</summary>
     public bool orbitingTarget;
 
+    public float rotationSesibility = 400f;
+    public float ymoveSens = 85f;
+
     /// <summary>Ends the orbit-around-target state; nothing when it does not run.</summary>
     public virtual void stopOrbitingTarget()
     {
         if (!orbitingTarget) return;
         orbitingTarget = false;
+    }
+
+    /// <summary>The turning and height sensitivities of the building-navigation orbit.</summary>
+    public void SetCylSens(float rotSens, float moveYSens)
+    {
+        rotationSesibility = rotSens;
+        ymoveSens = moveYSens;
     }
 }
