@@ -82,12 +82,12 @@ public sealed class StartupSequenceTests : StartupTest
     }
 
     [Fact]
-    public void Without_the_server_the_loading_screen_stays_and_the_no_network_popup_shows()
+    public async Task Without_the_server_the_loading_screen_stays_and_the_no_network_popup_shows()
     {
-        string deadUrl;
-        var stopped = LocalServerHost.Start(LocalServerOptions.ForTests());
-        deadUrl = stopped.BaseUrl;
-        stopped.StopAsync().Wait();
+        // A server that has stopped: its port refuses connections.
+        var stopped = await LocalServerHost.StartAsync(LocalServerOptions.ForTests());
+        string deadUrl = stopped.BaseUrl;
+        await stopped.DisposeAsync();
         CopyContent(deadUrl);
         Launch();
         var popUp = Canvas.PopUp;

@@ -34,7 +34,7 @@ public sealed class StartupVisualTests : AppStateReset
     }
 
     [SkippableFact]
-    public void The_desktop_host_reaches_the_building_overview_with_its_own_server()
+    public async Task The_desktop_host_reaches_the_building_overview_with_its_own_server()
     {
         Skip.IfNot(HeadlessDisplay.Ensure(out var reason), reason);
         // The built-in server on a free port; the packaged settings are pointed at it.
@@ -84,7 +84,7 @@ public sealed class StartupVisualTests : AppStateReset
         }
         finally
         {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            await server.DisposeAsync();
             if (File.Exists(png) && Environment.GetEnvironmentVariable("SHOWROOM_KEEP_SHOTS") == null) File.Delete(png);
         }
     }
