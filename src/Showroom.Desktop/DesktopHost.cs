@@ -40,6 +40,8 @@ public sealed class DesktopHost : IDisposable
         Renderer.Attach(Engine);
         _canvasFont ??= new CanvasFont();
         Canvas = new CanvasDrawer(_canvasFont);
+        // world texts share the canvas font, so Hebrew draws in 3D labels too
+        if (!_canvasFont.IsFallback) Renderer.Font = _canvasFont.Font;
         Overlays.Add(Canvas);
         UpdateScreen();
         Scene = sceneFactory(Engine) ?? throw new InvalidOperationException("the scene factory gave no scene");

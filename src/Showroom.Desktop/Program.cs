@@ -26,7 +26,6 @@ public static class Program
                 return 1;
             }
             Raylib.SetTargetFPS(60);
-            var font = HostFonts.LoadWorldFont();
             _quit = false;
             AppServices.QuitHandler = () => _quit = true;
             // A terminate or interrupt signal ends the frame loop, so the window and the server close in order.
@@ -35,13 +34,11 @@ public static class Program
             try
             {
                 using var host = new DesktopHost(MainScene);
-                host.Renderer.Font = font;
                 while (!_quit && !Raylib.WindowShouldClose()) host.Frame();
             }
             finally
             {
                 AppServices.QuitHandler = null;
-                if (font.HasValue) Raylib.UnloadFont(font.Value);
                 Raylib.CloseWindow();
             }
             return 0;

@@ -8,6 +8,7 @@ using Showroom.Tests.Core;
 using Showroom.Tests.Core.RestClient;
 using Showroom.Tests.Platform.Storage;
 using Showroom.UI;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Startup;
@@ -50,18 +51,9 @@ public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposabl
 
     /// <summary>The packaged documents with the shipped server address replaced.</summary>
     protected void CopyContent(string baseUrl, Func<string, string, string> edit = null)
-    {
-        string source = ContentFiles.DefaultRoot;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string relative = Path.GetRelativePath(source, file);
-            string to = Path.Combine(Content.Path, relative);
-            Directory.CreateDirectory(Path.GetDirectoryName(to));
-            string text = File.ReadAllText(file).Replace("http://127.0.0.1:5080", baseUrl, StringComparison.Ordinal);
-            if (edit != null) text = edit(relative, text);
-            File.WriteAllText(to, text);
-        }
-    }
+        => PackagedContent.CopyFor(baseUrl, Content.Path, edit);
+
+    /// <summary>The packaged documents with the shipped server address replaced.</summary>
 
     /// <summary>Builds and loads the scene; <paramref name="beforeLoad"/> may change fields before the components wake.</summary>
     protected void Launch(Action beforeLoad = null)

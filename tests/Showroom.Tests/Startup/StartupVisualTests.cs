@@ -7,6 +7,7 @@ using Showroom.Platform;
 using Showroom.Tests.Core;
 using Showroom.Tests.Platform.Storage;
 using Showroom.UI;
+using Showroom.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -43,7 +44,7 @@ public sealed class StartupVisualTests : AppStateReset
         string png = Path.Combine(Path.GetTempPath(), "showroom-startup-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            CopyContent(server.Host.BaseUrl);
+            PackagedContent.CopyFor(server.Host.BaseUrl, _content.Path);
             ContentFiles.Root = _content.Path;
             var checks = new List<(string name, Color colour, Vector3 screen)>();
             var watch = Stopwatch.StartNew();
@@ -89,14 +90,4 @@ public sealed class StartupVisualTests : AppStateReset
         }
     }
 
-    void CopyContent(string baseUrl)
-    {
-        string source = ContentFiles.DefaultRoot;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(_content.Path, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to));
-            File.WriteAllText(to, File.ReadAllText(file).Replace("http://127.0.0.1:5080", baseUrl, StringComparison.Ordinal));
-        }
-    }
 }

@@ -71,7 +71,7 @@ public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDispos
         ResetClassWide();
         Data = new TempFolder(asDataRoot: true);
         Content = new TempFolder();
-        CopyContent(Server.BaseUrl, Content.Path);
+        PackagedContent.CopyFor(Server.BaseUrl, Content.Path);
         ContentFiles.Root = Content.Path;
         NetworkStatus.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         RESTModule.HttpRequestResultEvent += Record;
@@ -79,19 +79,6 @@ public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDispos
 
     void Record(bool net, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error) =>
         Results.Add(new Result(net, code, kind, error, Environment.CurrentManagedThreadId));
-
-    /// <summary>The packaged documents, with the shipped server address replaced by the test server's.</summary>
-    static void CopyContent(string baseUrl, string target)
-    {
-        string source = ContentFiles.DefaultRoot;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to));
-            string text = File.ReadAllText(file);
-            File.WriteAllText(to, text.Replace("http://127.0.0.1:5080", baseUrl, StringComparison.Ordinal));
-        }
-    }
 
     /// <summary>Builds and loads the scene; <paramref name="setUp"/> sets the client's fields before creation.</summary>
     protected void Start(Action<RESTModule> setUp = null)
