@@ -6,7 +6,7 @@ namespace Showroom.Platform;
 /// Runs loaded scenes frame by frame. One <see cref="Step(float)"/> does, in order:
 /// 1. main-thread hand-overs and the input stage; 2. the physics steps due (fixed 0.02 s of scaled time):
 /// FixedUpdate, the physics stage, then tasks waiting for the physics step; 3. Start of behaviours not yet
-/// started; 4. Update; 5. tasks and timers that are due; 6. LateUpdate; 7. the render stage;
+/// started; 4. Update; 5. tasks and timers that are due, then the frame stage; 6. LateUpdate; 7. the render stage;
 /// 8. tasks waiting for the end of the frame; 9. deferred destroys.
 /// The newest engine is <see cref="Current"/>; behaviours reach their engine through their scene.
 /// </summary>
@@ -38,6 +38,9 @@ public sealed class Engine
 
     /// <summary>Runs first in each frame: the input layer takes this frame's input state.</summary>
     public event Action InputStage;
+
+    /// <summary>Runs after Update with the due tasks and timers: frame-stepped platform work such as tweens.</summary>
+    public event Action FrameStage;
 
     /// <summary>Runs in each physics step after FixedUpdate: bodies move, triggers report.</summary>
     public event Action PhysicsStage;
@@ -106,6 +109,7 @@ public sealed class Engine
             ForEachStarted(static b => b.CallUpdate(), CallbackFlags.Update, "Update");
             Tasks.Resume(Stage.Frame);
             Timers.RunDue();
+            Raise(FrameStage, "frame");
             ForEachStarted(static b => b.CallLateUpdate(), CallbackFlags.LateUpdate, "LateUpdate");
             Raise(RenderStage, "render");
             Tasks.Resume(Stage.EndOfFrame);

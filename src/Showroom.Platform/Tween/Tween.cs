@@ -6,7 +6,7 @@ namespace Showroom.Platform;
 /// One running tween: it drives a value from a start to an end over a duration with an easing, in
 /// scaled time (default) or real time, and applies the end value exactly when its time is up, then
 /// calls its completion callbacks. A tween whose target object is destroyed stops quietly.
-/// Tweens advance at the start of each frame (the engine's input stage).
+/// Tweens advance once a frame after Update (the engine's frame stage).
 /// </summary>
 public sealed class Tween
 {
@@ -140,7 +140,7 @@ public sealed class Tween
     public static int RunningCount => Engine.Current == null ? 0 : TweenRunner.For(Engine.Current).Count;
 }
 
-/// <summary>Advances one engine's tweens at the start of every frame.</summary>
+/// <summary>Advances one engine's tweens once a frame, after Update.</summary>
 internal sealed class TweenRunner
 {
     static readonly ConditionalWeakTable<Engine, TweenRunner> Runners = new();
@@ -150,7 +150,7 @@ internal sealed class TweenRunner
     TweenRunner(Engine engine)
     {
         _engine = engine;
-        engine.InputStage += Tick;
+        engine.FrameStage += Tick;
     }
 
     public static TweenRunner For(Engine engine) => Runners.GetValue(engine, e => new TweenRunner(e));
