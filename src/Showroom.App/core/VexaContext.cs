@@ -18,24 +18,8 @@ public static class VexaContext
     /// <summary>Raised synchronously after the stack changed, with (new mode, previous mode).</summary>
     public static event viewModeChanged onViewModeChanged
     {
-        add
-        {
-            while (true)
-            {
-                var seen = _onViewModeChanged;
-                var combined = (viewModeChanged)Delegate.Combine(seen, value);
-                if (Interlocked.CompareExchange(ref _onViewModeChanged, combined, seen) == seen) return;
-            }
-        }
-        remove
-        {
-            while (true)
-            {
-                var seen = _onViewModeChanged;
-                var reduced = (viewModeChanged)Delegate.Remove(seen, value);
-                if (Interlocked.CompareExchange(ref _onViewModeChanged, reduced, seen) == seen) return;
-            }
-        }
+        add => EventSlot.Add(ref _onViewModeChanged, value);
+        remove => EventSlot.Remove(ref _onViewModeChanged, value);
     }
 
     public static readonly Stack<VIEW_MODE> viewsStack = new Stack<VIEW_MODE>();
