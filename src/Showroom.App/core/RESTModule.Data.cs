@@ -260,13 +260,13 @@ public partial class RESTModule
             {
                 if (string.IsNullOrEmpty(body))
                 {
-                    Volatile.Read(ref _onGetToWishList)?.Invoke(new List<int>());
+                    OnGetToWishList?.Invoke(new List<int>());
                     Log.Error(EmptyAnswerText(kind));
                     return false;
                 }
                 var ids = new List<int>(JsonHelper.getJson<int>(body));
                 Log.Info("Received wishlist");
-                Volatile.Read(ref _onGetToWishList)?.Invoke(ids);
+                OnGetToWishList?.Invoke(ids);
                 return true;
             }
             case eRequestType.AddToWishList:
@@ -274,7 +274,7 @@ public partial class RESTModule
                 var item = JsonValueReader.Deserialize<WishListItem>(body) ?? throw new JsonFormatError("no wish-list item in the answer");
                 var current = WorldGlobals.instance != null ? WorldGlobals.instance.curAptVO : null;
                 if (current != null) Log.Info("Flat " + current.propNum + " added to your favorites list.");
-                Volatile.Read(ref _onAddToWishList)?.Invoke(item.vexaPropId);
+                OnAddToWishList?.Invoke(item.vexaPropId);
                 return true;
             }
             case eRequestType.RemoveFromWishList:
@@ -283,7 +283,7 @@ public partial class RESTModule
                 if (current != null) Log.Info("Flat " + current.propNum + " Removed from your favorites list.");
                 string query = new Uri(request.Url).Query;
                 int id = int.Parse(query.Replace("?vexaPropId=", ""), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                Volatile.Read(ref _onRemoveFromWishList)?.Invoke(id);
+                OnRemoveFromWishList?.Invoke(id);
                 return true;
             }
             case eRequestType.About:

@@ -108,7 +108,6 @@ internal static class TokenEndpoint
         CryptographicOperations.FixedTimeEquals(
             SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected)));
 
-#pragma warning disable IDE1006
     /// <summary>The token answer, members in the order the identity server writes them.</summary>
     sealed class TokenAnswer
     {
@@ -118,5 +117,4 @@ internal static class TokenEndpoint
         public string refresh_token { get; set; }
         public string id_token { get; set; }
     }
-#pragma warning restore IDE1006
 }

@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>What a camera does with the screen before it draws.</summary>
-public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
-
 /// <summary>
 /// A view of the scene from its object: perspective (vertical field of view) or orthographic
 /// (half-height), near and far planes, a depth that orders cameras (lower draws first), a culling

@@ -1,5 +1,5 @@
 using Showroom.Browsing.Card;
-using Showroom.Content;
+using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Platform;
 using Showroom.Site;

@@ -1,4 +1,4 @@
-using Showroom.Content;
+using Showroom.Scenes;
 using Showroom.Platform;
 using Showroom.Site;
 using Showroom.Site.Camera;

@@ -1,4 +1,4 @@
-using Showroom.Content;
+using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.LocalServer.Hosting;
 using Showroom.Localisation;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Raylib = Raylib_cs.Raylib;
-using Showroom.Content;
+using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Desktop;
 using Showroom.Platform;

@@ -1,4 +1,4 @@
-using Showroom.Content;
+using Showroom.Scenes;
 using Showroom.Localisation;
 using Showroom.Platform;
 using Showroom.Tests.Core;

@@ -78,19 +78,3 @@ public sealed class LoopbackServer : IAsyncDisposable
         return port;
     }
 }
-
-/// <summary>Runs main-thread hand-overs until a condition holds; real network answers need real time, so this waits up to a deadline.</summary>
-public static class Pump
-{
-    public static void Until(Func<bool> condition, Action frame = null, int timeoutMs = 10_000)
-    {
-        frame ??= MainThread.Drain;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs) throw new TimeoutException("condition not met in time");
-            frame();
-            Thread.Sleep(1);
-        }
-    }
-}
