@@ -1,3 +1,4 @@
+using Showroom.Core;
 using Showroom.Platform;
 using Showroom.Site.Camera;
 
@@ -69,6 +70,12 @@ public class BuildingManager : Behaviour
     public virtual void ShowFloor()
     {
         // The floor view joins with the floor cut-away.
+    }
+
+    /// <summary>Colours the apartments of the given list as filter matches.</summary>
+    public virtual void colorApts(AptEntityList list)
+    {
+        // The colouring passes join with the apartment colouring.
     }
 
     /// <summary>Brings every floor back after the floor view.</summary>
