@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Showroom.Platform;
+using N = System.Numerics;
+using PCamera = Showroom.Platform.Camera;
 using PColor = Showroom.Platform.Color;
 using PMaterial = Showroom.Platform.Material;
-using PCamera = Showroom.Platform.Camera;
-using N = System.Numerics;
 
 namespace Showroom.Desktop;
 

@@ -1,15 +1,15 @@
 using System.Diagnostics;
-using Raylib = Raylib_cs.Raylib;
-using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Desktop;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core;
 using Showroom.Tests.Platform.Storage;
-using Showroom.UI;
 using Showroom.Tests.Support;
+using Showroom.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Showroom.Tests.Startup;
 
