@@ -66,8 +66,10 @@ public sealed class LocalServerStarterTests : IDisposable
 
     static HttpRequest DeviceGrant(int port) => HttpRequest.PostForm($"http://127.0.0.1:{port}/connect/token", new Dictionary<string, string>
     {
-        ["client_id"] = "showroom-device", ["client_secret"] = "local-device-secret",
-        ["grant_type"] = "client_credentials", ["scope"] = "kaploAPI.vendra.write",
+        ["client_id"] = "showroom-device",
+        ["client_secret"] = "local-device-secret",
+        ["grant_type"] = "client_credentials",
+        ["scope"] = "kaploAPI.vendra.write",
     });
 
     [Fact]
