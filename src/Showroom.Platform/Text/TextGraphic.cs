@@ -34,8 +34,15 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var size = boxSize ?? RectTransform?.Size ?? Vector2.zero;
         return _layouts.Get(new TextLayoutSettings
         {
-            Text = LayoutText, FontSize = FontSize, BoxWidth = size.x, BoxHeight = size.y, Wrap = WrapLines,
-            Horizontal = HorizontalPart, Vertical = VerticalPart, RightToLeft = IsRightToLeftText, LineSpacing = LineSpacing,
+            Text = LayoutText,
+            FontSize = FontSize,
+            BoxWidth = size.x,
+            BoxHeight = size.y,
+            Wrap = WrapLines,
+            Horizontal = HorizontalPart,
+            Vertical = VerticalPart,
+            RightToLeft = IsRightToLeftText,
+            LineSpacing = LineSpacing,
         });
     }
 
