@@ -157,10 +157,22 @@ public struct Matrix4x4
             det = 1f / det;
             return new Matrix4x4
             {
-                m00 = i0 * det, m01 = i1 * det, m02 = i2 * det, m03 = i3 * det,
-                m10 = i4 * det, m11 = i5 * det, m12 = i6 * det, m13 = i7 * det,
-                m20 = i8 * det, m21 = i9 * det, m22 = i10 * det, m23 = i11 * det,
-                m30 = i12 * det, m31 = i13 * det, m32 = i14 * det, m33 = i15 * det,
+                m00 = i0 * det,
+                m01 = i1 * det,
+                m02 = i2 * det,
+                m03 = i3 * det,
+                m10 = i4 * det,
+                m11 = i5 * det,
+                m12 = i6 * det,
+                m13 = i7 * det,
+                m20 = i8 * det,
+                m21 = i9 * det,
+                m22 = i10 * det,
+                m23 = i11 * det,
+                m30 = i12 * det,
+                m31 = i13 * det,
+                m32 = i14 * det,
+                m33 = i15 * det,
             };
         }
     }
