@@ -1,5 +1,6 @@
 using Showroom.Core;
 using Showroom.Localisation;
+using Showroom.Site;
 
 namespace Showroom.Tests.Core;
 
@@ -18,5 +19,9 @@ public abstract class AppStateReset : IDisposable
         LanguageManager.ResetForTests();
         LanguageSwitcher.ResetForTests();
         ContentFiles.ResetRoot();
+        AptBehavior.ResetForTests();
+        FloreSelector.ResetForTests();
+        UIControllerExt.ResetForTests();
+        BuildingManager.filteredState = BBsstate.FILTEREDsale;
     }
 }
