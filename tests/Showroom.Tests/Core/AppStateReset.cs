@@ -1,5 +1,6 @@
 using Showroom.Core;
 using Showroom.Localisation;
+using Showroom.Platform;
 using Showroom.Site;
 
 namespace Showroom.Tests.Core;
@@ -19,6 +20,7 @@ public abstract class AppStateReset : IDisposable
         LanguageManager.ResetForTests();
         LanguageSwitcher.ResetForTests();
         ContentFiles.ResetRoot();
+        HttpEndpointMap.Clear();
         AptBehavior.ResetForTests();
         FloreSelector.ResetForTests();
         UIControllerExt.ResetForTests();
