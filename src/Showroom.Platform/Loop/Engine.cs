@@ -4,7 +4,7 @@ namespace Showroom.Platform;
 
 /// <summary>
 /// Runs loaded scenes frame by frame. One <see cref="Step(float)"/> does, in order:
-/// 1. main-thread hand-overs and the input stage; 2. the physics steps due (fixed 0.02 s of scaled time):
+/// 1. main-thread hand-overs, the input stage and the collider click notices; 2. the physics steps due (fixed 0.02 s of scaled time):
 /// FixedUpdate, the physics stage, then tasks waiting for the physics step; 3. Start of behaviours not yet
 /// started; 4. Update; 5. tasks and timers that are due, then the frame stage; 6. LateUpdate; 7. the render stage;
 /// 8. tasks waiting for the end of the frame; 9. deferred destroys; 10. work held over to the end of
@@ -29,6 +29,9 @@ public sealed class Engine
     internal readonly TimerCalls Timers;
 
     public Clock Clock { get; }
+
+    /// <summary>Tells components when the primary mouse button goes down and up over their colliders.</summary>
+    public ColliderClickNotice ColliderClicks { get; }
 
     /// <summary>Scenes in load order.</summary>
     public IReadOnlyList<Scene> Scenes => _scenes;
@@ -71,6 +74,7 @@ public sealed class Engine
         Clock = clock ?? new ManualClock();
         Tasks = new TaskRunner(this);
         Timers = new TimerCalls(this);
+        ColliderClicks = new ColliderClickNotice(this);
         Current = this;
     }
 
@@ -117,6 +121,7 @@ public sealed class Engine
             Clock.BeginFrame(frameDelta);
             MainThread.Drain();
             Raise(InputStage, "input");
+            ColliderClicks.Run();
             RunPhysicsSteps();
             RunStarts();
             ForEachStarted(static b => b.CallUpdate(), CallbackFlags.Update, "Update");
