@@ -1,11 +1,11 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Showroom.Platform;
+using N = System.Numerics;
+using PCamera = Showroom.Platform.Camera;
 using PColor = Showroom.Platform.Color;
 using PMaterial = Showroom.Platform.Material;
-using PCamera = Showroom.Platform.Camera;
 using PMesh = Showroom.Platform.Mesh;
-using N = System.Numerics;
 
 namespace Showroom.Desktop;
 

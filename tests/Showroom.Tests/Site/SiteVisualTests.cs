@@ -1,6 +1,6 @@
-using Showroom.Scenes;
 using Showroom.Desktop;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Tests.Core;
 using Showroom.Tests.Support;
