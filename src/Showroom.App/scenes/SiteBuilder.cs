@@ -157,14 +157,19 @@ public static class SiteBuilder
             SitePalette.Solid(id + " lobby", SitePalette.Lighter(colour, 0.55f)), collider: true);
         lobby.Transform.LocalPosition = new Vector3(0, 1.5f, -b.size.z / 2 - 1.5f);
         lobby.Layer = SceneLayers.Mainbuilding;
-        manager._amenitiesBehaviorList.Add(Amenity(lobby, PropsMode.Lobby, b.Amenity("lobby")));
+        var lobbyVolume = Amenity(lobby, PropsMode.Lobby, b.Amenity("lobby"));
+        manager._amenitiesBehaviorList.Add(lobbyVolume);
 
         var roofRecord = b.Amenity("roof");
         var roof = Box("Roof", model, new Vector3(b.size.x * 0.6f, 1.2f, b.size.z * 0.6f),
             SitePalette.Solid(id + " roof", SitePalette.Lighter(colour, 0.55f)), collider: roofRecord != null);
         roof.Transform.LocalPosition = new Vector3(0, height + 0.6f, 0);
         roof.Layer = SceneLayers.Mainbuilding;
-        if (roofRecord != null) manager._amenitiesBehaviorList.Add(Amenity(roof, PropsMode.Roof, roofRecord));
+        var roofVolume = roofRecord != null ? Amenity(roof, PropsMode.Roof, roofRecord) : null;
+        if (roofVolume != null) manager._amenitiesBehaviorList.Add(roofVolume);
+        var amenities = model.AddComponent<InitRoofAndLobby>();
+        amenities.Lobby = lobbyVolume;
+        amenities.Roof = roofVolume;
 
         var animator = model.AddComponent<FloorsAnimator>();
         animator._objToHideInFMode.Add(roof);
