@@ -28,6 +28,10 @@ internal static class AppState
         MouseCameraController.ResetForTests();
         WebViewModule.OnWebViewIsOpen.RemoveAllListeners();
         WebViewModule.OnWebViewIsClose.RemoveAllListeners();
+        AptBehavior.ResetForTests();
+        FloreSelector.ResetForTests();
+        UIControllerExt.ResetForTests();
+        BuildingManager.filteredState = BBsstate.FILTEREDsale;
         ContentFiles.ResetRoot();
     }
 }

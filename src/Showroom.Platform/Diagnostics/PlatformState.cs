@@ -22,5 +22,6 @@ internal static class PlatformState
         AppServices.QuitHandler = null;
         AppServices.UrlOpener = new SystemUrlOpener();
         AppServices.DataRoot = null;
+        HttpEndpointMap.Clear();
     }
 }
