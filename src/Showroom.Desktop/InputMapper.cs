@@ -2,24 +2,6 @@ using Showroom.Platform;
 
 namespace Showroom.Desktop;
 
-/// <summary>What the mouse and keyboard are doing in one frame, as the window reports it (y counts from the top).</summary>
-public sealed class RawDeviceFrame
-{
-    public float MouseX, MouseY;
-    public bool Left, Right, Middle;
-    /// <summary>Wheel notches this frame, positive away from the user.</summary>
-    public float Wheel;
-    public bool Ctrl;
-    public readonly List<KeyCode> KeysHeld = new();
-    /// <summary>Key presses this frame, repeats of held keys included.</summary>
-    public readonly List<KeyCode> KeysPressed = new();
-    /// <summary>Characters typed this frame, as Unicode code points.</summary>
-    public readonly List<int> Chars = new();
-    public int ScreenHeight = 1;
-    /// <summary>Seconds on a steady clock.</summary>
-    public double Time;
-}
-
 /// <summary>
 /// Turns raw mouse and keyboard state into the input feed, with no Raylib calls so tests can drive
 /// it. The left button is one touch (finger 0); a second press within <see cref="DoubleClickSeconds"/>
@@ -157,15 +139,15 @@ public sealed class InputMapper
                 list.Add(Step(_last[1], pos + new Vector2(GestureHalfSpan, 0)));
                 break;
             case Mode.Rotate:
-            {
-                var d = pos - _anchor;
-                float angle = MathF.Atan2(d.y, d.x);
-                if (d.Magnitude < 1f) angle = 0f;
-                var arm = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * GestureHalfSpan;
-                list.Add(Step(_last[0], _anchor - arm));
-                list.Add(Step(_last[1], _anchor + arm));
-                break;
-            }
+                {
+                    var d = pos - _anchor;
+                    float angle = MathF.Atan2(d.y, d.x);
+                    if (d.Magnitude < 1f) angle = 0f;
+                    var arm = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * GestureHalfSpan;
+                    list.Add(Step(_last[0], _anchor - arm));
+                    list.Add(Step(_last[1], _anchor + arm));
+                    break;
+                }
             case Mode.WheelPinch:
                 float notches = raw.Wheel + _pendingNotches;
                 _pendingNotches = 0f;

@@ -9,7 +9,7 @@ namespace Showroom.Desktop;
 public static class Program
 {
     /// <summary>Builds the scene the app starts with.</summary>
-    public static Func<Engine, Scene> MainScene { get; set; } = Showroom.Content.MainScene.Build;
+    public static Func<Engine, Scene> MainScene { get; set; } = Showroom.Scenes.MainScene.Build;
 
     // Set by the app's quit request and by the terminate and interrupt signals (on another thread).
     static volatile bool _quit;

@@ -17,12 +17,3 @@ public class EntityPOI
     public List<EntityPromoutionPOI> promotion;
     public string googleMapsID;
 }
-
-/// <summary>A promotion of a point of interest.</summary>
-public class EntityPromoutionPOI
-{
-    public Dictionary<string, string> name;
-    public Dictionary<string, string> description;
-    public string url;
-    public string timeToLive;
-}

@@ -32,37 +32,18 @@ public partial class RESTModule : Behaviour
     /// <summary>Raised when a user's log-in is complete (a plain field: listeners combine and assign it).</summary>
     public static Action OnLoginSucees;
 
-    static HttpRequestResultDelegate<eRequestType> _httpRequestResultEvent;
-    static Action<int> _onAddToWishList, _onRemoveFromWishList;
-    static Action<List<int>> _onGetToWishList;
 
     /// <summary>Raised after every handled server answer and every locally refused wish-list request.</summary>
-    public static event HttpRequestResultDelegate<eRequestType> HttpRequestResultEvent
-    {
-        add => EventSlot.Add(ref _httpRequestResultEvent, value);
-        remove => EventSlot.Remove(ref _httpRequestResultEvent, value);
-    }
+    public static event HttpRequestResultDelegate<eRequestType> HttpRequestResultEvent;
 
     /// <summary>A confirmed addition to the wish list (the CRM property id).</summary>
-    public static event Action<int> OnAddToWishList
-    {
-        add => EventSlot.Add(ref _onAddToWishList, value);
-        remove => EventSlot.Remove(ref _onAddToWishList, value);
-    }
+    public static event Action<int> OnAddToWishList;
 
     /// <summary>A confirmed removal from the wish list (the CRM property id).</summary>
-    public static event Action<int> OnRemoveFromWishList
-    {
-        add => EventSlot.Add(ref _onRemoveFromWishList, value);
-        remove => EventSlot.Remove(ref _onRemoveFromWishList, value);
-    }
+    public static event Action<int> OnRemoveFromWishList;
 
     /// <summary>The ids of the user's wish list, whenever it is fetched.</summary>
-    public static event Action<List<int>> OnGetToWishList
-    {
-        add => EventSlot.Add(ref _onGetToWishList, value);
-        remove => EventSlot.Remove(ref _onGetToWishList, value);
-    }
+    public static event Action<List<int>> OnGetToWishList;
 
     // ---- instance state, in the order of the component's fields ----
 
@@ -441,7 +422,7 @@ public partial class RESTModule : Behaviour
 
     static void RaiseResult(bool isNetworkError, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error)
     {
-        var handlers = Volatile.Read(ref _httpRequestResultEvent);
+        var handlers = HttpRequestResultEvent;
         handlers?.Invoke(isNetworkError, code, kind, error);
     }
 
@@ -459,9 +440,9 @@ public partial class RESTModule : Behaviour
         Instance = null;
         RestRequestsDictionary = new Dictionary<eRequestType, WebRequestState>();
         OnLoginSucees = null;
-        _httpRequestResultEvent = null;
-        _onAddToWishList = null;
-        _onRemoveFromWishList = null;
-        _onGetToWishList = null;
+        HttpRequestResultEvent = null;
+        OnAddToWishList = null;
+        OnRemoveFromWishList = null;
+        OnGetToWishList = null;
     }
 }

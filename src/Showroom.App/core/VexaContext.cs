@@ -13,14 +13,9 @@ public static class VexaContext
     /// <summary>Slot for a building; nothing sets it.</summary>
     public static BuildingManager buildingManager;
 
-    static viewModeChanged _onViewModeChanged;
 
     /// <summary>Raised synchronously after the stack changed, with (new mode, previous mode).</summary>
-    public static event viewModeChanged onViewModeChanged
-    {
-        add => EventSlot.Add(ref _onViewModeChanged, value);
-        remove => EventSlot.Remove(ref _onViewModeChanged, value);
-    }
+    public static event viewModeChanged onViewModeChanged;
 
     public static readonly Stack<VIEW_MODE> viewsStack = new Stack<VIEW_MODE>();
 
@@ -50,7 +45,7 @@ public static class VexaContext
         var previous = getCurrentMode();
         prevMode = previous;
         viewsStack.Push(newViewMode);
-        _onViewModeChanged?.Invoke(newViewMode, previous);
+        onViewModeChanged?.Invoke(newViewMode, previous);
     }
 
     /// <summary>Pops the current mode and notifies. On an empty stack nothing changes and nothing is raised.</summary>
@@ -58,7 +53,7 @@ public static class VexaContext
     {
         if (!viewsStack.TryPop(out var popped)) return;
         var current = getCurrentMode();
-        _onViewModeChanged?.Invoke(current, popped);
+        onViewModeChanged?.Invoke(current, popped);
     }
 
     /// <summary>Back to the state of a fresh start (tests only).</summary>
@@ -66,7 +61,7 @@ public static class VexaContext
     {
         viewsStack.Clear();
         prevMode = VIEW_MODE.NULL;
-        _onViewModeChanged = null;
+        onViewModeChanged = null;
         buildingManager = null;
         dataManager = new DataManager();
     }

@@ -3,15 +3,6 @@ using Showroom.Platform;
 
 namespace Showroom.Site;
 
-/// <summary>The kind of a volume.</summary>
-public enum PropsMode
-{
-    Apt = 0,
-    Lobby = 1,
-    Roof = 2,
-    None = 3,
-}
-
 /// <summary>
 /// The component on the 3D volume of one apartment or amenity of a building. So far it holds its
 /// kind and record; colouring and taps come with the apartment volumes.

@@ -24,61 +24,26 @@ public class CanvasManagerMobile : Behaviour
     /// <summary>The one hub; a later hub destroys its own object.</summary>
     public static CanvasManagerMobile instance;
 
-    static Action _backFromFloorEvent;
-    static ClickedLocationButton _onClickedLocationButton, _onClickedBackToOverview;
-    static ClickedFingerButton _onClickedFingerButton;
-    static ClickedEnter _onClickedEnter;
-    static ClickedCallUs _onClickedCallUs;
-    static ClickedSearchButton _onClickedSearchButtons;
-
     /// <summary>Back from a floor; the building model listens while it is enabled.</summary>
-    public static event Action BackFromFloorEvent
-    {
-        add => EventSlot.Add(ref _backFromFloorEvent, value);
-        remove => EventSlot.Remove(ref _backFromFloorEvent, value);
-    }
+    public static event Action BackFromFloorEvent;
 
     /// <summary>The location button.</summary>
-    public static event ClickedLocationButton OnClickedLocationButton
-    {
-        add => EventSlot.Add(ref _onClickedLocationButton, value);
-        remove => EventSlot.Remove(ref _onClickedLocationButton, value);
-    }
+    public static event ClickedLocationButton OnClickedLocationButton;
 
     /// <summary>The back-to-overview button.</summary>
-    public static event ClickedLocationButton OnClickedBackToOverview
-    {
-        add => EventSlot.Add(ref _onClickedBackToOverview, value);
-        remove => EventSlot.Remove(ref _onClickedBackToOverview, value);
-    }
+    public static event ClickedLocationButton OnClickedBackToOverview;
 
     /// <summary>The opening screen's start button.</summary>
-    public static event ClickedFingerButton OnClickedFingerButton
-    {
-        add => EventSlot.Add(ref _onClickedFingerButton, value);
-        remove => EventSlot.Remove(ref _onClickedFingerButton, value);
-    }
+    public static event ClickedFingerButton OnClickedFingerButton;
 
     /// <summary>Enter the chosen building.</summary>
-    public static event ClickedEnter OnClickedEnter
-    {
-        add => EventSlot.Add(ref _onClickedEnter, value);
-        remove => EventSlot.Remove(ref _onClickedEnter, value);
-    }
+    public static event ClickedEnter OnClickedEnter;
 
     /// <summary>The call button.</summary>
-    public static event ClickedCallUs OnClickedCallUs
-    {
-        add => EventSlot.Add(ref _onClickedCallUs, value);
-        remove => EventSlot.Remove(ref _onClickedCallUs, value);
-    }
+    public static event ClickedCallUs OnClickedCallUs;
 
     /// <summary>The search buttons; the hub's own search button calls the two handlers directly instead.</summary>
-    public static event ClickedSearchButton OnClickedSearchButtons
-    {
-        add => EventSlot.Add(ref _onClickedSearchButtons, value);
-        remove => EventSlot.Remove(ref _onClickedSearchButtons, value);
-    }
+    public static event ClickedSearchButton OnClickedSearchButtons;
 
     // ---- panels (set by the scene content), in the hub's order ----
 
@@ -140,18 +105,18 @@ public class CanvasManagerMobile : Behaviour
 
     // ---- raising the button events ----
 
-    public void Clicked_Location_Button() => _onClickedLocationButton?.Invoke();
+    public void Clicked_Location_Button() => OnClickedLocationButton?.Invoke();
 
-    public void Clicked_BackToOverview_Button() => _onClickedBackToOverview?.Invoke();
+    public void Clicked_BackToOverview_Button() => OnClickedBackToOverview?.Invoke();
 
     /// <summary>The opening screen's start button.</summary>
     public void FingerStartButtonClicked() => clickedFingerButton();
 
-    public void clickedFingerButton() => _onClickedFingerButton?.Invoke();
+    public void clickedFingerButton() => OnClickedFingerButton?.Invoke();
 
-    public void clickedEnter() => _onClickedEnter?.Invoke();
+    public void clickedEnter() => OnClickedEnter?.Invoke();
 
-    public void clickedCallUs() => _onClickedCallUs?.Invoke();
+    public void clickedCallUs() => OnClickedCallUs?.Invoke();
 
     // ---- panel operations ----
 
@@ -237,12 +202,12 @@ public class CanvasManagerMobile : Behaviour
     internal static void ResetForTests()
     {
         instance = null;
-        _backFromFloorEvent = null;
-        _onClickedLocationButton = null;
-        _onClickedBackToOverview = null;
-        _onClickedFingerButton = null;
-        _onClickedEnter = null;
-        _onClickedCallUs = null;
-        _onClickedSearchButtons = null;
+        BackFromFloorEvent = null;
+        OnClickedLocationButton = null;
+        OnClickedBackToOverview = null;
+        OnClickedFingerButton = null;
+        OnClickedEnter = null;
+        OnClickedCallUs = null;
+        OnClickedSearchButtons = null;
     }
 }

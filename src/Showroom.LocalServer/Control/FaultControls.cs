@@ -1,28 +1,5 @@
 namespace Showroom.LocalServer.Control;
 
-/// <summary>
-/// A fault injected on a route: after <see cref="Delay"/>, either answer <see cref="Status"/> with
-/// <see cref="Body"/>, drop the connection, never answer, or (none of these) answer normally.
-/// <see cref="Times"/> limits how many requests it hits; null means until cleared.
-/// </summary>
-public sealed class Fault
-{
-    public TimeSpan Delay { get; init; }
-    public int? Status { get; init; }
-    public string Body { get; init; } = "";
-    public string ContentType { get; init; } = "application/json";
-    public bool Drop { get; init; }
-    public bool NeverAnswer { get; init; }
-    public int? Times { get; init; }
-
-    public static Fault Answer(int status, string body = "", int? times = null) => new() { Status = status, Body = body ?? "", Times = times };
-    public static Fault Delayed(TimeSpan delay, int? times = null) => new() { Delay = delay, Times = times };
-    public static Fault Dropped(int? times = null) => new() { Drop = true, Times = times };
-    public static Fault Never(int? times = null) => new() { NeverAnswer = true, Times = times };
-
-    internal string Name => Drop ? "drop" : NeverAnswer ? "never" : Status.HasValue ? "status" : "delay";
-}
-
 /// <summary>Faults by route: a path (case-insensitive, without query) and optionally a method.</summary>
 public sealed class FaultControls
 {

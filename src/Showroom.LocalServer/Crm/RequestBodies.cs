@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 
 namespace Showroom.LocalServer.Crm;
 
-#pragma warning disable IDE1006
 // Bodies the app posts, with the members as it writes them. Members it does not send are ignored.
 
 internal sealed class RegisterAppBody { public string deviceId { get; set; } public string deviceType { get; set; } public string firebaseNotificationToken { get; set; } }
@@ -12,7 +11,6 @@ internal sealed class SignUpBody { public string password { get; set; } public s
 internal sealed class ForgotPasswordBody { public string email { get; set; } }
 internal sealed class WishListBody { public int vexaClientId { get; set; } public int vexaPropId { get; set; } public string message { get; set; } }
 internal sealed class LogBody { public string action { get; set; } public JsonObject actionData { get; set; } }
-#pragma warning restore IDE1006
 
 /// <summary>Reads a JSON request body into its record; a body that is not such an object is refused with a message.</summary>
 internal static class BodyReader

@@ -27,12 +27,10 @@ internal static class Answers
 
     public static IResult BadRequest(string description) => Error(400, "invalid_request", description);
 
-#pragma warning disable IDE1006
     /// <summary>The error record of every failed answer.</summary>
     public sealed class ErrorRecord
     {
         public string error { get; set; } = "";
         public string error_description { get; set; } = "";
     }
-#pragma warning restore IDE1006
 }

@@ -24,13 +24,17 @@ public sealed class LocalServerHost : IAsyncDisposable
         _app = app;
         _state = state;
         Port = port;
+        BaseUrl = "http://127.0.0.1:" + port;
     }
 
     /// <summary>The bound loopback port.</summary>
     public int Port { get; }
 
-    /// <summary>"http://127.0.0.1:port", without a trailing "/"; the CRM's server end point.</summary>
-    public string BaseUrl => _state.BaseUrl;
+    /// <summary>"http://127.0.0.1:port" where it listens, without a trailing "/"; the CRM's server end point.</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>The address clients know it by: <see cref="LocalServerOptions.PublicBaseUrl"/>, or <see cref="BaseUrl"/>.</summary>
+    public string PublicBaseUrl => _state.PublicBaseUrl;
 
     /// <summary>The identity server's token endpoint.</summary>
     public string TokenUrl => BaseUrl + TokenEndpoint.Path;
@@ -88,7 +92,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The local server has no bound address");
         int bound = new Uri(address).Port;
-        state.BaseUrl = "http://127.0.0.1:" + bound;
+        state.PublicBaseUrl = string.IsNullOrEmpty(options.PublicBaseUrl) ? "http://127.0.0.1:" + bound : options.PublicBaseUrl.TrimEnd('/');
         return new LocalServerHost(app, state, bound);
     }
 

@@ -31,8 +31,8 @@ internal sealed class ServerState
     public string AboutJson { get; }
     public string ContactsJson { get; }
 
-    /// <summary>The server's own address, once bound.</summary>
-    public string BaseUrl { get; set; } = "";
+    /// <summary>The address clients know the server by (links, token issuer); set once bound.</summary>
+    public string PublicBaseUrl { get; set; } = "";
 
     CancellationTokenSource _held = new();
 

@@ -24,9 +24,9 @@ internal sealed class IdTokenWriter
             ["exp"] = issuedAt.AddSeconds(lifetimeSeconds).ToUnixTimeSeconds(),
         });
         string signingInput = header + "." + payload;
-        string signature = TokenStore.Base64Url(HMACSHA256.HashData(_key, Encoding.ASCII.GetBytes(signingInput)));
+        string signature = System.Buffers.Text.Base64Url.EncodeToString(HMACSHA256.HashData(_key, Encoding.ASCII.GetBytes(signingInput)));
         return signingInput + "." + signature;
     }
 
-    static string Encode(Dictionary<string, object> part) => TokenStore.Base64Url(JsonSerializer.SerializeToUtf8Bytes(part));
+    static string Encode(Dictionary<string, object> part) => System.Buffers.Text.Base64Url.EncodeToString(JsonSerializer.SerializeToUtf8Bytes(part));
 }

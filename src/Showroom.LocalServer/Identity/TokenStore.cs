@@ -143,7 +143,6 @@ public sealed class TokenStore
 
     internal DateTimeOffset Now => _time.GetUtcNow();
 
-    static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
+    static string NewToken() => System.Buffers.Text.Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 
-    internal static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }

@@ -1,7 +1,6 @@
 namespace Showroom.LocalServer.Site;
 
 // Member names below are the CRM's JSON member names, spelled and cased exactly as it sends them.
-#pragma warning disable IDE1006
 
 /// <summary>
 /// One apartment (or amenity) as the CRM's apartments answer describes it, in the CRM's member
@@ -54,18 +53,4 @@ public sealed class ApartmentRecord
         copy.concessions = concessions?.Select(c => new ConcessionRecord { id = c.id, title = c.title }).ToList();
         return copy;
     }
-}
-
-/// <summary>The one tag of an apartment.</summary>
-public sealed class TagRecord
-{
-    public string color { get; set; } = "";
-    public string title { get; set; } = "";
-}
-
-/// <summary>One offer on an apartment.</summary>
-public sealed class ConcessionRecord
-{
-    public int id { get; set; }
-    public string title { get; set; } = "";
 }

@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Severity of a log entry.</summary>
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The application log: three levels, plain or formatted messages, and one receiver hook
 /// (the developer console or a test installs it). Entries also go to the standard error stream

@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Where a touch is in its life.</summary>
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
 /// <summary>One finger on the screen in this frame. Positions are in pixels from the bottom-left corner.</summary>
 public struct Touch
 {

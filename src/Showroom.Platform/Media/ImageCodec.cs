@@ -81,9 +81,3 @@ public static class ImageCodec
     static bool IsPng(ReadOnlySpan<byte> b) => b.Length >= 8 && b[0] == 0x89 && b[1] == 0x50 && b[2] == 0x4E && b[3] == 0x47;
     static bool IsJpeg(ReadOnlySpan<byte> b) => b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF;
 }
-
-/// <summary>Image data that is not a readable PNG or JPEG.</summary>
-public sealed class ImageFormatError : Exception
-{
-    public ImageFormatError(string message, Exception inner = null) : base(message, inner) { }
-}

@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>What a camera does with the screen before it draws.</summary>
-public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
-
 /// <summary>
 /// A view of the scene from its object: perspective (vertical field of view) or orthographic
 /// (half-height), near and far planes, a depth that orders cameras (lower draws first), a culling
@@ -60,8 +57,10 @@ public sealed class Camera : Behaviour
             float h = OrthographicSize, w = h * Aspect, n = NearClipPlane, f = FarClipPlane;
             return new Matrix4x4
             {
-                m00 = 1f / w, m11 = 1f / h,
-                m22 = 2f / (f - n), m23 = -(f + n) / (f - n),
+                m00 = 1f / w,
+                m11 = 1f / h,
+                m22 = 2f / (f - n),
+                m23 = -(f + n) / (f - n),
                 m33 = 1f,
             };
         }

@@ -1,7 +1,5 @@
 namespace Showroom.Platform;
 
-public enum LightType { Directional, Point, Spot }
-
 /// <summary>A light of the scene: kind, colour, intensity and range. The host lights the scene with the enabled ones.</summary>
 public sealed class Light : Behaviour
 {

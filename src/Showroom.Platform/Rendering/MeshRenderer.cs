@@ -1,11 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Holds the mesh of its object; a <see cref="MeshRenderer"/> beside it draws it.</summary>
-public sealed class MeshFilter : Component
-{
-    public Mesh Mesh { get; set; }
-}
-
 /// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object, sub-mesh 0 with each material in turn.</summary>
 public sealed class MeshRenderer : Renderer
 {

@@ -1,7 +1,5 @@
 namespace Showroom.Platform;
 
-public enum PrimitiveType { Box, Plane, Cylinder, Cone, Sphere, Quad }
-
 /// <summary>Ready-made objects: a procedural mesh with a renderer in a new material and, except for the quad, a box collider around it.</summary>
 public static class Primitives
 {

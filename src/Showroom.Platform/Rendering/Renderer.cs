@@ -93,9 +93,3 @@ public abstract class Renderer : Behaviour
         return b;
     }
 }
-
-/// <summary>Told when a renderer on the same object starts or stops being seen by any camera.</summary>
-public interface IVisibilityListener
-{
-    void OnVisibilityChanged(Renderer renderer, bool visible);
-}

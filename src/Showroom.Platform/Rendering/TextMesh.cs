@@ -1,9 +1,5 @@
 namespace Showroom.Platform;
 
-
-/// <summary>How lines of a text line up against each other.</summary>
-public enum TextAlignment { Left, Center, Right }
-
 /// <summary>
 /// A text drawn in the world at its object's position, in the object's x-y plane (facing -z), scaled
 /// by the object. One line is <see cref="LineHeight"/> world units tall before scaling. Headless

@@ -2,9 +2,6 @@ using System.Collections;
 
 namespace Showroom.Platform;
 
-/// <summary>Whether a movement or turn is given in world axes or the object's own axes.</summary>
-public enum Space { World, Self }
-
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, its ordered children and
 /// the conversions between local and world space. Every object has exactly one.

@@ -2,16 +2,6 @@ using System.Security.Cryptography;
 
 namespace Showroom.Platform;
 
-/// <summary>Screen orientation as the app sees it.</summary>
-public enum ScreenOrientation
-{
-    Unknown = 0,
-    Portrait = 1,
-    PortraitUpsideDown = 2,
-    LandscapeLeft = 3,
-    LandscapeRight = 4,
-}
-
 /// <summary>
 /// Device and app services: the user's data folder and the persistent data folder inside it, a
 /// unique device id, opening links, quitting, the screen size and orientation (set by the host),

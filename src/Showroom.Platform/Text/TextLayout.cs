@@ -1,51 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Horizontal place of text lines in their box.</summary>
-public enum HorizontalAlignment { Left, Center, Right }
-
-/// <summary>Vertical place of a text block: top, middle of the line boxes, bottom, or centred on the glyphs' midline.</summary>
-public enum VerticalAlignment { Top, Middle, Bottom, Midline }
-
-/// <summary>What to lay out: the text in reading order, its box and its settings.</summary>
-public struct TextLayoutSettings
-{
-    public string Text;
-    public float FontSize;
-    public float BoxWidth, BoxHeight;
-    public bool Wrap;
-    public HorizontalAlignment Horizontal;
-    public VerticalAlignment Vertical;
-    /// <summary>Lay each line out right to left (reading order in, display order out).</summary>
-    public bool RightToLeft;
-    public float LineSpacing;
-}
-
-/// <summary>A stretch of one line in one direction, already in display order.</summary>
-public readonly record struct GlyphRun(string Text, float X, float Width, bool RightToLeft);
-
-/// <summary>One laid-out line: its display text and runs, placed from the box's left edge and top edge (downward).</summary>
-public sealed class TextLine
-{
-    public string LogicalText { get; init; } = "";
-    public string DisplayText { get; init; } = "";
-    public float X { get; init; }
-    public float Top { get; init; }
-    public float Width { get; init; }
-    public float Height { get; init; }
-    public IReadOnlyList<GlyphRun> Runs { get; init; } = Array.Empty<GlyphRun>();
-}
-
-/// <summary>The lines of a text in its box, with the size the text would like.</summary>
-public sealed class TextLayoutResult
-{
-    public IReadOnlyList<TextLine> Lines { get; init; } = Array.Empty<TextLine>();
-    /// <summary>Width of the longest line without wrapping.</summary>
-    public float PreferredWidth { get; init; }
-    /// <summary>Height of the lines as wrapped in the box's width.</summary>
-    public float PreferredHeight { get; init; }
-    public float LineHeight { get; init; }
-}
-
 /// <summary>
 /// Lays text out in a box: breaks it into lines (at newlines and, with wrapping, between words; a
 /// word wider than the box is broken between characters), in reading order; then, for right-to-left

@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Easing curves for tweens and UI clips.</summary>
-public enum EaseType { Linear, SmoothStep, InQuad, OutQuad, InOutQuad, OutCubic, InExpo, OutExpo, InOutExpo }
-
 /// <summary>Maps a time fraction in [0, 1] to a progress fraction; every curve gives 0 at 0 and exactly 1 at 1.</summary>
 public static class Easing
 {

@@ -1,54 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>What a clip track animates on its target object.</summary>
-public enum AnimatedProperty { AnchoredPosition, Alpha, Scale, LocalPosition }
-
-/// <summary>One key of a track: a time in seconds and a value (Alpha uses x).</summary>
-public readonly record struct AnimationKey(float Time, Vector3 Value);
-
-/// <summary>A property of one object (a path of child names from the player's object; "" for itself) keyed over time.</summary>
-public sealed class AnimationTrack
-{
-    public string Path { get; init; } = "";
-    public AnimatedProperty Property { get; init; }
-    public EaseType Ease { get; init; } = EaseType.Linear;
-    public List<AnimationKey> Keys { get; } = new();
-
-    public Vector3 Sample(float time)
-    {
-        if (Keys.Count == 0) return Vector3.zero;
-        if (time <= Keys[0].Time) return Keys[0].Value;
-        for (int i = 1; i < Keys.Count; i++)
-        {
-            var a = Keys[i - 1]; var b = Keys[i];
-            if (time <= b.Time)
-            {
-                float span = b.Time - a.Time;
-                float t = span <= 0f ? 1f : (time - a.Time) / span;
-                return a.Value + (b.Value - a.Value) * Easing.Evaluate(Ease, t);
-            }
-        }
-        return Keys[^1].Value;
-    }
-}
-
-/// <summary>A UI clip: keyed tracks of rectangle positions, scales and canvas-group alpha, with a length.</summary>
-public sealed class AnimationClip
-{
-    public string Name { get; init; } = "";
-    public float Length { get; init; } = 1f;
-    public bool Loop { get; init; }
-    public List<AnimationTrack> Tracks { get; } = new();
-
-    public AnimationClip Add(string path, AnimatedProperty property, EaseType ease, params AnimationKey[] keys)
-    {
-        var track = new AnimationTrack { Path = path ?? "", Property = property, Ease = ease };
-        track.Keys.AddRange(keys.OrderBy(k => k.Time));
-        Tracks.Add(track);
-        return this;
-    }
-}
-
 /// <summary>
 /// A small animation-state player: named states that each play a clip, transitions between them on a
 /// trigger, on a bool parameter or when a clip ends, and parameters set by name or by id

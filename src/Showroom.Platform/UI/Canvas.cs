@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>How a canvas turns screen pixels into canvas units.</summary>
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-
 /// <summary>
 /// A screen-overlay canvas: the root of a UI tree, drawn over the 3D view. Its rectangle covers the
 /// screen in canvas units; with <see cref="CanvasScaleMode.ScaleWithScreenSize"/> one canvas unit is

@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>What an input field accepts and how it shows it.</summary>
-public enum InputContentType { Standard, Password, EmailAddress, IntegerNumber, DecimalNumber, Alphanumeric }
-
 /// <summary>
 /// A text input. A press on it (or <see cref="ActivateInputField"/>) gives it the keyboard focus and
 /// raises <see cref="OnSelect"/>; while focused it takes typed text and Backspace, Delete, the arrows,

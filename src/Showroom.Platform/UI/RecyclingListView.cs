@@ -1,22 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Feeds a <see cref="RecyclingListView"/>: how many rows, how tall each is, and a filled row view for an index.</summary>
-public interface IRecyclingListDataSource
-{
-    int GetNumberOfCells(RecyclingListView scroller);
-    float GetCellViewSize(RecyclingListView scroller, int dataIndex);
-    /// <summary>A row view for a row, usually from <see cref="RecyclingListView.GetCellView"/>; cellIndex equals dataIndex (the list does not loop).</summary>
-    RecyclingCellView GetCellView(RecyclingListView scroller, int dataIndex, int cellIndex);
-}
-
-/// <summary>Base of a recycling list's row views: it knows the row it shows and the template it was made from.</summary>
-public class RecyclingCellView : UIBehaviour
-{
-    public int DataIndex { get; set; } = -1;
-    public int CellIndex { get; set; } = -1;
-    internal RecyclingCellView Template;
-}
-
 /// <summary>
 /// A vertical scroll view that shows only the rows in sight: it asks its <see cref="DataSource"/> for
 /// row views as rows come into view and hands rows that leave back to a pool per template, from

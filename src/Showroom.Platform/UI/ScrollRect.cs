@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Whether a scroll view keeps its content inside the viewport.</summary>
-public enum ScrollMovement { Unrestricted, Clamped }
-
 /// <summary>
 /// A scroll view: a <see cref="Content"/> rectangle moved inside a <see cref="Viewport"/> (its own
 /// rectangle when unset) by dragging and by the mouse wheel, on the axes allowed. With

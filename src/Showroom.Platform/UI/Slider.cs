@@ -1,8 +1,5 @@
 namespace Showroom.Platform;
 
-/// <summary>Which way a slider's value grows.</summary>
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers when asked), set by
 /// pressing or dragging along its rectangle. Every change of the value raises <see cref="OnValueChanged"/>,

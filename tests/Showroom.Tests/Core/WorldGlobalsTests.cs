@@ -252,14 +252,14 @@ public sealed class WorldGlobalsTests : AppStateReset
     public void Wish_list_ids_follow_the_client_events_as_a_set()
     {
         Assert.Empty(world.WishListIds);
-        Raise("_onGetToWishList", new List<int> { 5, 7, 5 });
+        Raise("OnGetToWishList", new List<int> { 5, 7, 5 });
         Assert.Equal(new[] { 5, 7 }, world.WishListIds);
-        Raise("_onAddToWishList", 9);
-        Raise("_onAddToWishList", 9);
+        Raise("OnAddToWishList", 9);
+        Raise("OnAddToWishList", 9);
         Assert.Equal(new[] { 5, 7, 9 }, world.WishListIds);
-        Raise("_onRemoveFromWishList", 7);
+        Raise("OnRemoveFromWishList", 7);
         Assert.Equal(new[] { 5, 9 }, world.WishListIds);
-        Raise("_onRemoveFromWishList", 42);
+        Raise("OnRemoveFromWishList", 42);
         Assert.Equal(new[] { 5, 9 }, world.WishListIds);
     }
 

@@ -6,14 +6,6 @@ using Xunit;
 
 namespace Showroom.Tests.LocalServer;
 
-/// <summary>A clock the tests move by hand.</summary>
-public sealed class ManualTime : TimeProvider
-{
-    DateTimeOffset _now = new(2030, 1, 1, 8, 0, 0, TimeSpan.Zero);
-    public override DateTimeOffset GetUtcNow() => _now;
-    public void Advance(TimeSpan by) => _now += by;
-}
-
 /// <summary>One local server per test class, on a free loopback port, with a manual clock.</summary>
 public sealed class LocalServerFixture : IAsyncLifetime
 {

@@ -1,9 +1,9 @@
-using Showroom.Content;
-using Showroom.LocalServer.Control;
 using Showroom.Core;
-using Showroom.LocalServer.Hosting;
 using Showroom.Localisation;
+using Showroom.LocalServer.Control;
+using Showroom.LocalServer.Hosting;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core.RestClient;
 using Showroom.UI;
 using Xunit;

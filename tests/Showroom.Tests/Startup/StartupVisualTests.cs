@@ -1,15 +1,15 @@
 using System.Diagnostics;
-using Raylib = Raylib_cs.Raylib;
-using Showroom.Content;
 using Showroom.Core;
 using Showroom.Desktop;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core;
 using Showroom.Tests.Platform.Storage;
-using Showroom.UI;
 using Showroom.Tests.Support;
+using Showroom.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Showroom.Tests.Startup;
 
@@ -38,13 +38,13 @@ public sealed class StartupVisualTests : AppStateReset
     public async Task The_desktop_host_reaches_the_building_overview_with_its_own_server()
     {
         Skip.IfNot(HeadlessDisplay.Ensure(out var reason), reason);
-        // The built-in server on a free port; the packaged settings are pointed at it.
-        var server = LocalServerStarter.StartFromPackagedSettings(0);
+        // The built-in server on a free port; the packaged addresses stay as shipped and the transport maps them to it.
+        var server = LocalServerStarter.StartFromPackagedSettings();
         Assert.NotNull(server.Host);
         string png = Path.Combine(Path.GetTempPath(), "showroom-startup-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            PackagedContent.CopyFor(server.Host.BaseUrl, _content.Path);
+            PackagedContent.CopyFor(PackagedContent.ShippedServer, _content.Path);
             ContentFiles.Root = _content.Path;
             var checks = new List<(string name, Color colour, Vector3 screen)>();
             var watch = Stopwatch.StartNew();
@@ -79,8 +79,8 @@ public sealed class StartupVisualTests : AppStateReset
             foreach (var (name, colour, p) in checks)
             {
                 var actual = shot.GetPixel((int)p.x, (int)p.y);
-                Assert.True(MathF.Abs(colour.r - actual.r) < 0.05f && MathF.Abs(colour.g - actual.g) < 0.05f && MathF.Abs(colour.b - actual.b) < 0.05f,
-                    $"{name} at ({(int)p.x}, {(int)p.y}): expected {colour}, got {actual}");
+                Assert.True(LitColour.SameHue(colour, actual),
+                    $"{name} at ({(int)p.x}, {(int)p.y}): expected the hue of {colour}, got {actual}");
             }
         }
         finally

@@ -233,6 +233,6 @@ public class LoginChainTests : RestClientTest
         Assert.Equal(2, PopUp.Shown.Count);
         Assert.StartsWith("Sign up failed - No access token", PopUp.Shown[0].Text);
         Assert.StartsWith("Forgot password failed - No access token", PopUp.Shown[1].Text);
-        Assert.Empty(CrmPaths().Where(p => p.StartsWith("/api")));
+        Assert.DoesNotContain(CrmPaths(), p => p.StartsWith("/api"));
     }
 }

@@ -50,6 +50,7 @@ public sealed class LoopbackServer : IAsyncDisposable
             return Results.Json(new Dictionary<string, string>
             {
                 ["method"] = c.Request.Method,
+                ["host"] = c.Request.Host.Value ?? "",
                 ["auth"] = c.Request.Headers.Authorization.ToString(),
                 ["contentType"] = c.Request.ContentType ?? "",
                 ["custom"] = c.Request.Headers["X-Custom"].ToString(),
@@ -76,21 +77,5 @@ public sealed class LoopbackServer : IAsyncDisposable
         int port = ((IPEndPoint)l.LocalEndpoint).Port;
         l.Stop();
         return port;
-    }
-}
-
-/// <summary>Runs main-thread hand-overs until a condition holds; real network answers need real time, so this waits up to a deadline.</summary>
-public static class Pump
-{
-    public static void Until(Func<bool> condition, Action frame = null, int timeoutMs = 10_000)
-    {
-        frame ??= MainThread.Drain;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs) throw new TimeoutException("condition not met in time");
-            frame();
-            Thread.Sleep(1);
-        }
     }
 }

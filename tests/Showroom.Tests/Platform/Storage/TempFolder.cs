@@ -21,12 +21,3 @@ public sealed class TempFolder : IDisposable
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
     }
 }
-
-/// <summary>Collects log entries while alive.</summary>
-public sealed class LogCapture : IDisposable
-{
-    public readonly List<(LogLevel Level, string Message)> Entries = new();
-    public LogCapture() { Log.Receiver = (l, m) => { lock (Entries) Entries.Add((l, m)); }; }
-    public string All { get { lock (Entries) return string.Join("\n", Entries.Select(e => e.Message)); } }
-    public void Dispose() => Log.Receiver = null;
-}

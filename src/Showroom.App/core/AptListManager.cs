@@ -1,0 +1,6 @@
+namespace Showroom.Core;
+
+/// <summary>Placeholder without members.</summary>
+public class AptListManager
+{
+}

@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public enum PrimitiveType { Box, Plane, Cylinder, Cone, Sphere, Quad }

@@ -1,0 +1,11 @@
+namespace Showroom.Platform;
+
+/// <summary>Measures text for layout. Headless runs use <see cref="FixedTextMeasurer"/>; the desktop host installs one backed by its font.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width of a run of text at a font size, in canvas units.</summary>
+    float MeasureWidth(string text, float fontSize);
+
+    /// <summary>Distance between two baselines at a font size (line spacing 1).</summary>
+    float LineHeight(float fontSize);
+}

@@ -1,0 +1,4 @@
+namespace Showroom.Platform;
+
+/// <summary>How a content-size fitter sizes one axis.</summary>
+public enum FitMode { Unconstrained, PreferredSize }

@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

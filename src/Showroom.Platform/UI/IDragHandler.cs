@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Showroom.Platform;
+
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

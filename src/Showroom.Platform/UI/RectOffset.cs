@@ -1,0 +1,10 @@
+namespace Showroom.Platform;
+
+/// <summary>Space kept inside a rectangle by a layout group.</summary>
+public struct RectOffset
+{
+    public int left, right, top, bottom;
+    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
+    public int horizontal => left + right;
+    public int vertical => top + bottom;
+}
