@@ -336,7 +336,7 @@ public class DataRequestTests : RestClientTest
         Assert.True(Rest.isUpdatePropsInProgress);
 
         StepUntil(() => PopUp.Shown.Count > 0);
-        Assert.Equal(new[] { "B1", "B2" }, Server.Journal.For("/api/vendrav2/props").Select(e => e.QueryValue("buildingEngineId")));
+        Assert.Equal(new[] { "B1", "B2" }, Server.Journal.For("/api/vendrav2/props").Select(e => e.QueryValue("buildingEngineId")).Order());
         Assert.All(Server.Journal.For("/api/vendrav2/props"), e => Assert.Equal(200, e.Status));
         Assert.True(Globals.Props.ContainsKey("B1") && Globals.Props.ContainsKey("B2"));
         H.Step(5);
