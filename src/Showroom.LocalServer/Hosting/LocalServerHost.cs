@@ -24,13 +24,17 @@ public sealed class LocalServerHost : IAsyncDisposable
         _app = app;
         _state = state;
         Port = port;
+        BaseUrl = "http://127.0.0.1:" + port;
     }
 
     /// <summary>The bound loopback port.</summary>
     public int Port { get; }
 
-    /// <summary>"http://127.0.0.1:port", without a trailing "/"; the CRM's server end point.</summary>
-    public string BaseUrl => _state.BaseUrl;
+    /// <summary>"http://127.0.0.1:port" where it listens, without a trailing "/"; the CRM's server end point.</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>The address clients know it by: <see cref="LocalServerOptions.PublicBaseUrl"/>, or <see cref="BaseUrl"/>.</summary>
+    public string PublicBaseUrl => _state.PublicBaseUrl;
 
     /// <summary>The identity server's token endpoint.</summary>
     public string TokenUrl => BaseUrl + TokenEndpoint.Path;
@@ -44,6 +48,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public TokenStore Tokens => _state.Tokens;
     public CrmData Data => _state.Data;
     public UserDirectory Users => _state.Users;
+    public CrmDatabase Database => _state.Database;
 
     /// <summary>Starts a server and waits until it listens.</summary>
     public static LocalServerHost Start(LocalServerOptions options = null) => StartAsync(options).GetAwaiter().GetResult();
@@ -55,7 +60,15 @@ public sealed class LocalServerHost : IAsyncDisposable
         var settings = options.Settings ?? LocalServerSettings.Load(options.SettingsPath);
         var site = SiteLoader.Load(options.SitePath);
         string contentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "LocalServer");
-        var state = new ServerState(settings, site, contentRoot, options.Time ?? TimeProvider.System);
+        var warn = options.Warn ?? (line => Console.Error.WriteLine(line));
+        var db = CrmDatabase.Open(options.DataFolder, warn);
+        ServerState state;
+        try { state = new ServerState(settings, site, contentRoot, options.Time ?? TimeProvider.System, db); }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
         int port = options.Port ?? settings.Port;
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -84,11 +97,17 @@ public sealed class LocalServerHost : IAsyncDisposable
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
 
-        await app.StartAsync(cancel);
+        try { await app.StartAsync(cancel); }
+        catch
+        {
+            await app.DisposeAsync();
+            state.Dispose();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The local server has no bound address");
         int bound = new Uri(address).Port;
-        state.BaseUrl = "http://127.0.0.1:" + bound;
+        state.PublicBaseUrl = string.IsNullOrEmpty(options.PublicBaseUrl) ? "http://127.0.0.1:" + bound : options.PublicBaseUrl.TrimEnd('/');
         return new LocalServerHost(app, state, bound);
     }
 
@@ -111,9 +130,14 @@ public sealed class LocalServerHost : IAsyncDisposable
         await _app.StopAsync(timeout.Token);
     }
 
+    /// <summary>Stops the server and closes its database.</summary>
     public async ValueTask DisposeAsync()
     {
-        await StopAsync();
-        await _app.DisposeAsync();
+        try
+        {
+            await StopAsync();
+            await _app.DisposeAsync();
+        }
+        finally { _state.Dispose(); }
     }
 }

@@ -25,6 +25,22 @@ public sealed class LocalServerOptions
     /// <summary>Folder of the served link documents and the fixed answers; null is "LocalServer" beside the binaries.</summary>
     public string ContentRoot { get; set; }
 
+    /// <summary>
+    /// The address clients know this server by, when it is not where it listens (the app keeps its
+    /// packaged address and its transport maps it to the bound port); links in served documents
+    /// and the token issuer name it. Null: the bound address.
+    /// </summary>
+    public string PublicBaseUrl { get; set; }
+
+    /// <summary>
+    /// Folder of the database that keeps users, wish lists, messages and the usage log across
+    /// runs; null keeps them in memory for this run only (tests).
+    /// </summary>
+    public string DataFolder { get; set; }
+
+    /// <summary>Receives the server's own warnings (a damaged database set aside); null writes them to standard error.</summary>
+    public Action<string> Warn { get; set; }
+
     /// <summary>The clock for token issue and expiry; tests may hand in one they move by hand.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 

@@ -1,15 +1,15 @@
 using System.Diagnostics;
-using Raylib = Raylib_cs.Raylib;
-using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Desktop;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core;
 using Showroom.Tests.Platform.Storage;
-using Showroom.UI;
 using Showroom.Tests.Support;
+using Showroom.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Showroom.Tests.Startup;
 
@@ -17,6 +17,7 @@ namespace Showroom.Tests.Startup;
 /// The desktop host with its built-in server, from launch to the building overview in the real
 /// window (under Xvfb when there is no screen): the shot shows the site and no loading screen.
 /// </summary>
+[Visual]
 public sealed class StartupVisualTests : AppStateReset
 {
     readonly ITestOutputHelper _output;
@@ -28,7 +29,7 @@ public sealed class StartupVisualTests : AppStateReset
     public override void Dispose()
     {
         StartupScene.ResetSite();
-        RESTModule.ResetForTests();
+        ClassWideState.ResetApp();
         _content.Dispose();
         _data.Dispose();
         base.Dispose();
@@ -38,13 +39,13 @@ public sealed class StartupVisualTests : AppStateReset
     public async Task The_desktop_host_reaches_the_building_overview_with_its_own_server()
     {
         Skip.IfNot(HeadlessDisplay.Ensure(out var reason), reason);
-        // The built-in server on a free port; the packaged settings are pointed at it.
-        var server = LocalServerStarter.StartFromPackagedSettings(0);
+        // The built-in server on a free port; the packaged addresses stay as shipped and the transport maps them to it.
+        var server = LocalServerStarter.StartFromPackagedSettings();
         Assert.NotNull(server.Host);
         string png = Path.Combine(Path.GetTempPath(), "showroom-startup-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            PackagedContent.CopyFor(server.Host.BaseUrl, _content.Path);
+            PackagedContent.CopyFor(PackagedContent.ShippedServer, _content.Path);
             ContentFiles.Root = _content.Path;
             var checks = new List<(string name, Color colour, Vector3 screen)>();
             var watch = Stopwatch.StartNew();

@@ -20,7 +20,6 @@ public sealed class SideBarMenuTests : AppStateReset
 
     public SideBarMenuTests()
     {
-        ResetMenu();
         AppServices.SetScreenSize(720, 1280);
         using (h.Scene.Build()) new SceneObject("ScreenOrientationChange").AddComponent<ScreenOrientationChange>();
         canvas = MainCanvas.Build(h.Scene);
@@ -32,17 +31,7 @@ public sealed class SideBarMenuTests : AppStateReset
     {
         foreach (var s in h.Engine.Scenes.ToArray()) h.Engine.UnloadScene(s);
         h.Dispose();
-        ResetMenu();
-        AppServices.SetScreenSize(720, 1280);
         base.Dispose();
-    }
-
-    static void ResetMenu()
-    {
-        CanvasManagerMobile.ResetForTests();
-        ScreenOrientationChange.ResetForTests();
-        SideBarMobileEvents.ResetForTests();
-        TransitionAnimationController.ResetForTests();
     }
 
     SideBarMobileWrap Wrap => canvas.Hub.SideBar;

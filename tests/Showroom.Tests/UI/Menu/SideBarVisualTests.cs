@@ -2,8 +2,8 @@ using Raylib = Raylib_cs.Raylib;
 using Showroom.Desktop;
 using Showroom.Platform;
 using Showroom.Scenes;
-using Showroom.Site;
 using Showroom.Tests.Core;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 using Xunit.Abstractions;
@@ -15,23 +15,12 @@ namespace Showroom.Tests.UI.Menu;
 /// portrait and a landscape window, and the page transition half way; the shots are checked where
 /// the bar's edge and the marker must be.
 /// </summary>
+[Visual]
 public sealed class SideBarVisualTests : AppStateReset
 {
     readonly ITestOutputHelper _output;
 
     public SideBarVisualTests(ITestOutputHelper output) => _output = output;
-
-    public override void Dispose()
-    {
-        MapManager.ResetForTests();
-        CanvasManagerMobile.ResetForTests();
-        ScreenOrientationChange.ResetForTests();
-        SideBarMobileEvents.ResetForTests();
-        TransitionAnimationController.ResetForTests();
-        RenderSettings.Skybox = null;
-        AppServices.SetScreenSize(720, 1280);
-        base.Dispose();
-    }
 
     static Scene BuildScene(Engine engine)
     {

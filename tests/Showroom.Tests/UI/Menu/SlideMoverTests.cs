@@ -1,4 +1,5 @@
 using Showroom.Platform;
+using Showroom.Tests.Core;
 using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
@@ -6,7 +7,7 @@ using Xunit;
 namespace Showroom.Tests.UI.Menu;
 
 /// <summary>The slide mover under the side bar and the cards, and the older 2-s side bar, on the manual clock.</summary>
-public sealed class SlideMoverTests : IDisposable
+public sealed class SlideMoverTests : AppStateReset
 {
     static readonly Vector2 Closed = new(-800f, 0f), Open = Vector2.zero;
     readonly SceneHarness h = new();
@@ -25,7 +26,11 @@ public sealed class SlideMoverTests : IDisposable
         blocker = UIFactory.Create("Blocker", canvas.Transform).SceneObject;
     }
 
-    public void Dispose() => h.Dispose();
+    public override void Dispose()
+    {
+        h.Dispose();
+        base.Dispose();
+    }
 
     LerpRectInOut Mover(bool withBlocker = true)
     {

@@ -1,4 +1,5 @@
 using Showroom.Platform;
+using Showroom.Tests.Core;
 using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
@@ -6,7 +7,7 @@ using Xunit;
 namespace Showroom.Tests.UI.Menu;
 
 /// <summary>The page transition on a screen-overlay canvas: scale, flight to the screen centre and the hide after 1.2 s.</summary>
-public sealed class TransitionTests : IDisposable
+public sealed class TransitionTests : AppStateReset
 {
     const float Min = 0.2f, Max = 25f;
     readonly SceneHarness h = new();
@@ -15,7 +16,6 @@ public sealed class TransitionTests : IDisposable
 
     public TransitionTests()
     {
-        TransitionAnimationController.ResetForTests();
         AppServices.SetScreenSize(720, 1280);
         var canvas = UIFactory.CreateCanvas("Overlay", h.Scene, new Vector2(1080, 1920), 0.5f);
         transition = canvas.SceneObject.AddComponent<TransitionAnimationController>();
@@ -30,11 +30,11 @@ public sealed class TransitionTests : IDisposable
         h.Step();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Time.TimeScale = 1f;
         h.Dispose();
-        TransitionAnimationController.ResetForTests();
+        base.Dispose();
     }
 
     static readonly Vector2 Centre = new(360, 640);
