@@ -1,4 +1,3 @@
-using Raylib = Raylib_cs.Raylib;
 using Showroom.Desktop;
 using Showroom.Platform;
 using Showroom.Scenes;
@@ -7,6 +6,7 @@ using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Showroom.Tests.UI.Menu;
 
