@@ -81,6 +81,60 @@ public class DataRequestTests : RestClientTest
         Assert.Equal("Unreadable answer", result.Error.error);
         Assert.False(Globals.Props.ContainsKey("B1"));
         Assert.False(Preferences.Default.HasKey("B1"));
+        // The shared scene state logs it as the failure it is.
+        Assert.Contains("firebase request had failed, type: GetProps description: Unreadable answer", Logs.All);
+        Assert.DoesNotContain("request succeeded: GetProps", Logs.All);
+    }
+
+    public static IEnumerable<object[]> AddAnswersWithoutId => new[]
+    {
+        new object[] { "{}" },
+        new object[] { "{\"vexaPropId\":0}" },
+        new object[] { "{\"vexaPropId\":null}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AddAnswersWithoutId))]
+    public void A_wish_list_addition_answered_without_an_id_is_a_failure_and_changes_nothing(string answer)
+    {
+        Start();
+        UserLogin();
+        var added = new List<int>();
+        RESTModule.OnAddToWishList += added.Add;
+        try
+        {
+            Server.Faults.Set("/api/vendra/add-to-wish-list", Fault.Answer(200, answer));
+            Rest.addToWishList(Server.Data.GetApartments("B1")[0].vexaPropID);
+            StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToWishList));
+            Assert.NotEqual("", Results.Single(r => r.Kind == eRequestType.AddToWishList).Error.error);
+            Assert.Empty(added);
+            Assert.Empty(World.WishListIds);
+        }
+        finally { RESTModule.OnAddToWishList -= added.Add; }
+    }
+
+    public static IEnumerable<object[]> RefusedWithoutToken => new[]
+    {
+        new object[] { eRequestType.GetProps, (Action<RESTModule>)(r => r.GetProps("B1")) },
+        new object[] { eRequestType.SignUp, (Action<RESTModule>)(r => r.signUp(new WebRequestBodyObjects.SignUpEntity("p", "a@b.c", "1", "f", "l"))) },
+        new object[] { eRequestType.ForgotPassword, (Action<RESTModule>)(r => r.forgotPassword("a@b.c")) },
+        new object[] { eRequestType.AddToLog, (Action<RESTModule>)(r => { r._useLog = true; r.addToLog("SelectProp", new WebRequestBodyObjects.LogEntityContent()); }) },
+        new object[] { eRequestType.About, (Action<RESTModule>)(r => r.getAbout()) },
+        new object[] { eRequestType.Contacts, (Action<RESTModule>)(r => { r._useLocalContacts = false; r.getContacts(); }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedWithoutToken))]
+    public void A_request_refused_for_lack_of_a_token_raises_a_failure_at_once(eRequestType kind, Action<RESTModule> call)
+    {
+        Start();
+        call(Rest);
+        var result = Assert.Single(Results);
+        Assert.Equal((false, kind), (result.IsNetworkError, result.Kind));
+        Assert.Equal(RESTModule.NoAccessToken, result.Error.error);
+        Assert.NotEqual("", result.Error.error_description);
+        H.Step(3);
+        Assert.DoesNotContain(CrmPaths(), p => p.StartsWith("/api", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -255,15 +309,45 @@ public class DataRequestTests : RestClientTest
     }
 
     [Fact]
-    public void The_update_flag_shows_one_pop_up()
+    public void The_update_flag_shows_one_pop_up_after_the_apartments_arrived()
     {
-        Start();
+        Start(_ =>
+        {
+            // A site of two buildings.
+            var site = H.Add<Showroom.Site.MapManager>("map");
+            site.buildings = new Showroom.Site.Buildings
+            {
+                buildings = new[] { "B1", "B2" }.Select(id =>
+                {
+                    var model = H.Add<Showroom.Site.BuildingManager>("model " + id);
+                    model.buildingID = id;
+                    return new Showroom.Site.Building { highPolyBuilding = model };
+                }).ToArray(),
+            };
+        });
+        DeviceLogin();
+        Settle();
+        Server.Faults.Set("/api/vendrav2/props", Fault.Delayed(TimeSpan.FromMilliseconds(300)));
         var worker = new Thread(() => { Rest.isUpdateProps = true; Rest.isUpdateProps = true; });
         worker.Start();
         worker.Join();
         H.Step(3);
+        Assert.Empty(PopUp.Shown);
+        Assert.True(Rest.isUpdatePropsInProgress);
+
+        StepUntil(() => PopUp.Shown.Count > 0);
+        Assert.Equal(new[] { "B1", "B2" }, Server.Journal.For("/api/vendrav2/props").Select(e => e.QueryValue("buildingEngineId")).Order());
+        Assert.All(Server.Journal.For("/api/vendrav2/props"), e => Assert.Equal(200, e.Status));
+        Assert.True(Globals.Props.ContainsKey("B1") && Globals.Props.ContainsKey("B2"));
+        H.Step(5);
         Assert.Equal((PopUpMessageManager.IconType.Success, "Update apartment data!"), Assert.Single(PopUp.Shown));
         Assert.False(Rest.isUpdateProps);
-        Assert.True(Rest.isUpdatePropsInProgress);
+        Assert.False(Rest.isUpdatePropsInProgress);
+    }
+
+    public override void Dispose()
+    {
+        Showroom.Site.MapManager.ResetForTests();
+        base.Dispose();
     }
 }
