@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Hosting;
 using Showroom.LocalServer.Identity;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;

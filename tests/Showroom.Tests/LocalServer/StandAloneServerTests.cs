@@ -6,6 +6,7 @@ using Microsoft.Data.Sqlite;
 using Showroom.LocalServer.Crm;
 using Showroom.LocalServer.Hosting;
 using Showroom.Tests.Platform.Storage;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;
