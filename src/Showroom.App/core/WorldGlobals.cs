@@ -307,6 +307,8 @@ public class WorldGlobals : Behaviour
                     if (!oneBuildingProject) Orbit()?.stopOrbitingTarget();
                 }
                 cameraControl?.SetActive(true);
+                // Every way into a building passes here: the building shows, its apartments are asked for and the camera turns to it.
+                if (previewsMode == VIEW_MODE.BuildingOverview) currentBuildingManager?.enterBuilding();
                 break;
 
             case VIEW_MODE.Floor:

@@ -4,10 +4,11 @@ namespace Showroom.Platform;
 
 /// <summary>
 /// Runs loaded scenes frame by frame. One <see cref="Step(float)"/> does, in order:
-/// 1. main-thread hand-overs and the input stage; 2. the physics steps due (fixed 0.02 s of scaled time):
+/// 1. main-thread hand-overs, the input stage and the collider click notices; 2. the physics steps due (fixed 0.02 s of scaled time):
 /// FixedUpdate, the physics stage, then tasks waiting for the physics step; 3. Start of behaviours not yet
 /// started; 4. Update; 5. tasks and timers that are due, then the frame stage; 6. LateUpdate; 7. the render stage;
-/// 8. tasks waiting for the end of the frame; 9. deferred destroys.
+/// 8. tasks waiting for the end of the frame; 9. deferred destroys; 10. work held over to the end of
+/// the frame (<see cref="AtFrameEnd"/>), such as the one write of the changed preferences.
 /// The newest engine is <see cref="Current"/>; behaviours reach their engine through their scene.
 /// </summary>
 public sealed class Engine
@@ -19,13 +20,18 @@ public sealed class Engine
     readonly List<Behaviour> _startQueue = new();
     readonly List<object> _destroyQueue = new();
     readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
+    readonly List<Action> _atFrameEnd = new();
     double _physicsAccumulator;
     int _removedSlots;
+    int _frameThread;
 
     internal readonly TaskRunner Tasks;
     internal readonly TimerCalls Timers;
 
     public Clock Clock { get; }
+
+    /// <summary>Tells components when the primary mouse button goes down and up over their colliders.</summary>
+    public ColliderClickNotice ColliderClicks { get; }
 
     /// <summary>Scenes in load order.</summary>
     public IReadOnlyList<Scene> Scenes => _scenes;
@@ -54,11 +60,21 @@ public sealed class Engine
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>True while a frame is being stepped on the calling thread.</summary>
+    public bool InFrameOnThisThread => InFrame && _frameThread == Environment.CurrentManagedThreadId;
+
+    /// <summary>Runs an action once, last in the frame being stepped (call it while <see cref="InFrameOnThisThread"/>).</summary>
+    public void AtFrameEnd(Action action)
+    {
+        if (action != null) _atFrameEnd.Add(action);
+    }
+
     public Engine(Clock clock = null)
     {
         Clock = clock ?? new ManualClock();
         Tasks = new TaskRunner(this);
         Timers = new TimerCalls(this);
+        ColliderClicks = new ColliderClickNotice(this);
         Current = this;
     }
 
@@ -99,11 +115,13 @@ public sealed class Engine
     {
         Current = this;
         InFrame = true;
+        _frameThread = Environment.CurrentManagedThreadId;
         try
         {
             Clock.BeginFrame(frameDelta);
             MainThread.Drain();
             Raise(InputStage, "input");
+            ColliderClicks.Run();
             RunPhysicsSteps();
             RunStarts();
             ForEachStarted(static b => b.CallUpdate(), CallbackFlags.Update, "Update");
@@ -116,7 +134,11 @@ public sealed class Engine
             RunDestroys();
             Compact();
         }
-        finally { InFrame = false; }
+        finally
+        {
+            InFrame = false;
+            RunFrameEnd();
+        }
     }
 
     /// <summary>Runs frames until the condition holds or maxFrames have run; true when it held.</summary>
@@ -152,6 +174,16 @@ public sealed class Engine
         if (steps > MaxPhysicsStepsPerFrame) _physicsAccumulator = 0;
     }
 
+    void RunFrameEnd()
+    {
+        for (int i = 0; i < _atFrameEnd.Count; i++)
+        {
+            try { _atFrameEnd[i](); }
+            catch (Exception e) { Log.Error("end-of-frame work failed: " + e); }
+        }
+        _atFrameEnd.Clear();
+    }
+
     void RunStarts()
     {
         for (int i = 0; i < _startQueue.Count; i++)
@@ -170,7 +202,7 @@ public sealed class Engine
         for (int i = 0; i < _active.Count; i++)
         {
             var b = _active[i];
-            if (b == null || !b._started || (CallbackFlags.Of(b.GetType()) & flag) == 0 || b.SceneObject.PendingDestroy) continue;
+            if (b == null || !b._started || (b.Callbacks & flag) == 0 || b.SceneObject.PendingDestroy) continue;
             Call(b, callback, name);
         }
     }

@@ -170,6 +170,7 @@ public sealed class SceneObject
     {
         c._owner = this;
         _components.Add(c);
+        if (c is IVisibilityListener) RenderWorld.Of(c)?.WantVisibility();
     }
 
     internal void Detach(Component c) => _components.Remove(c);
@@ -421,6 +422,7 @@ public sealed class SceneObject
         if (obj.Transform._parent != null) obj.Transform._parent._children.Remove(obj.Transform);
         else obj.Scene?.RemoveRoot(obj);
         obj.Transform._parent = null;
+        obj.Transform.MarkWorldDirty();
     }
 
     void RunDestroyCallbacks(Engine engine)

@@ -9,11 +9,13 @@ namespace Showroom.Platform;
 /// text in reading order goes through the bidi, as a left-to-right or right-to-left paragraph or in
 /// the direction of its first strong character. The right-to-left flag is the short form that owners
 /// switch: on, the string is reading order laid out right to left. <see cref="GetLayout"/> gives the
-/// positioned lines the drawer draws.
+/// positioned lines the drawer draws; the last layout is kept until the text, a setting, the box or
+/// the font changes.
 /// </summary>
 public abstract class TextGraphic : Graphic, ILayoutElement
 {
     string _text = "";
+    TextLayoutCache _layouts = new();
 
     public string Text { get => _text; set => _text = value ?? ""; }
     public float FontSize { get; set; } = 14f;
@@ -52,7 +54,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     public TextLayoutResult GetLayout(Vector2? boxSize = null)
     {
         var size = boxSize ?? RectTransform?.Size ?? Vector2.zero;
-        return TextLayout.Layout(new TextLayoutSettings
+        return _layouts.Get(new TextLayoutSettings
         {
             Text = LayoutText,
             FontSize = FontSize,
@@ -68,6 +70,8 @@ public abstract class TextGraphic : Graphic, ILayoutElement
             Font = Font,
         });
     }
+
+    internal override void ResetAfterClone() { base.ResetAfterClone(); _layouts = new TextLayoutCache(); }
 
     /// <summary>Width of the longest line, unwrapped.</summary>
     public float PreferredWidth => GetLayout().PreferredWidth;

@@ -1,6 +1,7 @@
 using Showroom.Core;
 using Showroom.Localisation;
 using Showroom.Platform;
+using Showroom.Site;
 
 namespace Showroom.Tests.Core;
 
@@ -20,5 +21,9 @@ public abstract class AppStateReset : IDisposable
         LanguageSwitcher.ResetForTests();
         ContentFiles.ResetRoot();
         HttpEndpointMap.Clear();
+        AptBehavior.ResetForTests();
+        FloreSelector.ResetForTests();
+        UIControllerExt.ResetForTests();
+        BuildingManager.filteredState = BBsstate.FILTEREDsale;
     }
 }

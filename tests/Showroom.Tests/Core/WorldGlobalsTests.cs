@@ -54,6 +54,7 @@ sealed class RecordingScreens : UIManagerMobile
 {
     public CallLog Log;
     public override void updateScrollerFloorsList() => Log.Add("updateScrollerFloorsList");
+    public override void updateScrollerFloorsListbyTime(float seconds) => Log.Add("updateScrollerFloorsListbyTime " + seconds);
 }
 
 /// <summary>
@@ -126,6 +127,7 @@ public sealed class WorldGlobalsTests : AppStateReset
         CameraOptions.ResetForTests();
         MouseCameraController.instance = null;
         RESTModule.ResetForTests();
+        UIManagerMobile.ResetForTests();
         RenderSettings.Skybox = null;
     }
 
@@ -145,7 +147,7 @@ public sealed class WorldGlobalsTests : AppStateReset
     }
 
     [Fact]
-    public void Entering_building_navigation_from_the_overview_selects_the_current_building()
+    public void Entering_building_navigation_from_the_overview_selects_and_enters_the_current_building()
     {
         Change(VIEW_MODE.BuildingOverview);
         rig.SetActive(false);
@@ -158,6 +160,9 @@ public sealed class WorldGlobalsTests : AppStateReset
             // cycling to the building chooses it again, which makes it the overview camera's target
             "camera OverView True True [main=True models=True camera=True sky=skyCylinder city=False]",
             "stopOrbitingTarget [main=True models=True camera=True sky=skyCylinder city=False]",
+            // the row ends by entering the chosen building
+            "lookAtBuilding [main=True models=True camera=True sky=skyCylinder city=False]",
+            "updateScrollerFloorsListbyTime 0.5 [main=True models=True camera=True sky=skyCylinder city=False]",
         }, calls);
         Assert.Same(models[1], world.currentBuildingManager);
         Assert.True(models[1].SceneObject.ActiveSelf);
