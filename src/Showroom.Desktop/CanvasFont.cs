@@ -44,12 +44,12 @@ public sealed class CanvasFont : ITextMeasurer, IDisposable
         Path = "";
     }
 
-    /// <summary>Basic Latin, Latin-1, Hebrew, General Punctuation and the currency signs.</summary>
+    /// <summary>Basic Latin, Latin-1, Hebrew, General Punctuation, the currency signs and the miscellaneous symbols.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         void Range(int a, int b) { for (int c = a; c <= b; c++) list.Add(c); }
-        Range(0x20, 0x7E); Range(0xA0, 0xFF); Range(0x0590, 0x05FF); Range(0x2000, 0x206F); Range(0x20A0, 0x20CF);
+        Range(0x20, 0x7E); Range(0xA0, 0xFF); Range(0x0590, 0x05FF); Range(0x2000, 0x206F); Range(0x20A0, 0x20CF); Range(0x2600, 0x26FF);
         return list.ToArray();
     }
 
