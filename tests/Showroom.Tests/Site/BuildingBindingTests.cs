@@ -24,7 +24,11 @@ public sealed class BuildingBindingTests : AppStateReset
 
     static AptEntity Record(string number, int floor, int id) => new()
     {
-        engineId = TestBuilding.Id + "_" + number, propNum = number, floorNum = floor, vexaPropID = id, status = "Available",
+        engineId = TestBuilding.Id + "_" + number,
+        propNum = number,
+        floorNum = floor,
+        vexaPropID = id,
+        status = "Available",
     };
 
     [Fact]

@@ -71,8 +71,11 @@ public sealed class TestBuilding
                 AddVolume(floor.SceneObject, "APT_" + id + "_" + numbers[k], k);
                 Records.Add(new AptEntity
                 {
-                    engineId = id + "_" + numbers[k], propNum = numbers[k], floorNum = floorNum,
-                    vexaPropID = 1000 + Records.Count, status = sold.Contains(numbers[k]) ? "Sold" : "Available",
+                    engineId = id + "_" + numbers[k],
+                    propNum = numbers[k],
+                    floorNum = floorNum,
+                    vexaPropID = 1000 + Records.Count,
+                    status = sold.Contains(numbers[k]) ? "Sold" : "Available",
                 });
             }
         }
