@@ -52,6 +52,9 @@ public sealed class CanvasFont : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => FixedTextMeasurer.LineFactor * fontSize;
 
+    // Raylib adds the spacing once between every two glyphs.
+    public float GapBetween(float fontSize) => Spacing(fontSize);
+
     /// <summary>Extra room between glyphs: none for a TrueType font, Raylib's usual step for the built-in one.</summary>
     public float Spacing(float fontSize) => IsFallback ? fontSize / 10f : 0f;
 

@@ -46,17 +46,23 @@ internal static class CrmRoutes
         app.MapPost("/api/vendra/add-to-wish-list", (HttpContext c) => WithBody<WishListBody>(c, s, Need.User, (b, grant) =>
         {
             if (!s.Data.PropertyExists(b.vexaPropId)) return Answers.BadRequest($"There is no property {b.vexaPropId}");
-            s.Data.AddToWishList(grant.UserEmail, b.vexaPropId);
+            s.Data.AddToWishList(grant.UserEmail, b.vexaPropId, b.message);
             return Answers.Json(new WishListAnswer { vexaPropId = b.vexaPropId });
         }));
 
-        app.MapPost("/api/vendra/add-to-log", (HttpContext c) => WithBody<LogBody>(c, s, Need.Any, (b, _) =>
-            string.IsNullOrEmpty(b.action) ? Answers.BadRequest("action is required") : Answers.RawJson("{}")));
+        app.MapPost("/api/vendra/add-to-log", (HttpContext c) => WithBody<LogBody>(c, s, Need.Any, (b, grant) =>
+        {
+            if (string.IsNullOrEmpty(b.action)) return Answers.BadRequest("action is required");
+            s.Data.AddToLog(grant.UserEmail, b.action, b.actionData?.ToJsonString());
+            return Answers.RawJson("{}");
+        }));
 
         app.MapDelete("/api/vendra/remove-from-wish-list", (HttpContext c) => Guarded(c, s, Need.User, grant =>
         {
             if (!TryQueryInt(c, "vexaPropId", out int id)) return Answers.BadRequest("vexaPropId must be a whole number");
-            s.Data.RemoveFromWishList(grant.UserEmail, id);
+            // The app relies on the 200 either way; the journal tells the two apart.
+            if (!s.Data.RemoveFromWishList(grant.UserEmail, id) && c.Items[typeof(JournalEntry)] is JournalEntry entry)
+                entry.Note = $"vexaPropId {id} was not on the wish list";
             return Results.Ok();
         }));
 

@@ -103,6 +103,22 @@ public sealed class HttpRequest : IAsyncOperation
     public string GetRequestHeader(string name) =>
         headers.FirstOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
 
+    /// <summary>A new, unsent request with the same method, address, headers, body and settings (to send it again).</summary>
+    public HttpRequest CopyUnsent()
+    {
+        var copy = new HttpRequest(Method, Url)
+        {
+            DownloadBuffer = DownloadBuffer,
+            DecodeTexture = DecodeTexture,
+            Timeout = Timeout,
+            body = body,
+            bodyContentType = bodyContentType,
+            form = form == null ? null : new List<KeyValuePair<string, string>>(form),
+        };
+        copy.headers.AddRange(headers);
+        return copy;
+    }
+
     // Outcome, written on the main thread when the request completes.
     public bool IsDone { get; private set; }
     public float Progress => IsDone ? 1f : progress;

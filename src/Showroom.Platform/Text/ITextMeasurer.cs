@@ -8,4 +8,10 @@ public interface ITextMeasurer
 
     /// <summary>Distance between two baselines at a font size (line spacing 1).</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>
+    /// What setting two runs side by side adds to the sum of their widths (the spacing between the
+    /// last glyph of one and the first of the other), so a line's width can be summed from its words.
+    /// </summary>
+    float GapBetween(float fontSize) => 0f;
 }

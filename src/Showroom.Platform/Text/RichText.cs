@@ -16,7 +16,18 @@ public sealed class RichText : TextGraphic
     public bool RichTextTags { get; set; } = true;
 
     protected override bool WrapLines => EnableWordWrapping;
-    protected override string LayoutText => RichTextTags ? Markup.Replace(Text, "") : Text;
+    protected override string LayoutText
+    {
+        get
+        {
+            if (!RichTextTags) return Text;
+            // the markup is stripped once per text, not once per frame
+            if (!ReferenceEquals(_strippedFrom, Text)) { _stripped = Markup.Replace(Text, ""); _strippedFrom = Text; }
+            return _stripped;
+        }
+    }
+
+    string _strippedFrom, _stripped;
 
     public override HorizontalAlignment HorizontalPart => (HorizontalAlignment)((int)Alignment % 3);
     public override VerticalAlignment VerticalPart => ((int)Alignment / 3) switch

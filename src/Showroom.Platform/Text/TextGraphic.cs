@@ -6,11 +6,13 @@ namespace Showroom.Platform;
 /// Base of the canvas texts: the string, font size, colour, wrapping, line spacing and the
 /// right-to-left flag. Without the flag the string is drawn left to right as it stands (most Hebrew
 /// in the app is already held in display order); with it the string is taken in reading order and
-/// each line is laid out right to left. <see cref="GetLayout"/> gives the positioned lines the drawer draws.
+/// each line is laid out right to left. <see cref="GetLayout"/> gives the positioned lines the drawer
+/// draws; the last layout is kept until the text, a setting, the box or the font changes.
 /// </summary>
 public abstract class TextGraphic : Graphic, ILayoutElement
 {
     string _text = "";
+    TextLayoutCache _layouts = new();
 
     public string Text { get => _text; set => _text = value ?? ""; }
     public float FontSize { get; set; } = 14f;
@@ -30,7 +32,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     public TextLayoutResult GetLayout(Vector2? boxSize = null)
     {
         var size = boxSize ?? RectTransform?.Size ?? Vector2.zero;
-        return TextLayout.Layout(new TextLayoutSettings
+        return _layouts.Get(new TextLayoutSettings
         {
             Text = LayoutText,
             FontSize = FontSize,
@@ -43,6 +45,8 @@ public abstract class TextGraphic : Graphic, ILayoutElement
             LineSpacing = LineSpacing,
         });
     }
+
+    internal override void ResetAfterClone() { base.ResetAfterClone(); _layouts = new TextLayoutCache(); }
 
     /// <summary>Width of the longest line, unwrapped.</summary>
     public float PreferredWidth => GetLayout().PreferredWidth;

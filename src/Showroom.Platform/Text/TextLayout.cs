@@ -64,46 +64,63 @@ public static class TextLayout
         return new TextLayoutResult { Lines = lines, PreferredWidth = preferredWidth, PreferredHeight = total, LineHeight = lineHeight };
     }
 
-    /// <summary>Greedy word wrap of one paragraph in reading order; spaces at a break are dropped.</summary>
+    /// <summary>
+    /// Greedy word wrap of one paragraph in reading order; spaces at a break are dropped. Each word
+    /// and space run is measured once: the width of a line is the sum of its pieces' widths and
+    /// the measurer's gap between them.
+    /// </summary>
     static IEnumerable<string> Wrap(string paragraph, float width, float size, ITextMeasurer m)
     {
         if (paragraph.Length == 0) { yield return ""; yield break; }
-        var words = SplitKeepingSpaces(paragraph);
-        var current = "";
-        foreach (var w in words)
-        {
-            bool space = w.Length > 0 && w[0] == ' ';
-            var candidate = current + w;
-            if (current.Length == 0 && space) continue;
-            if (m.MeasureWidth(candidate.TrimEnd(' '), size) <= width + 1e-3f) { current = candidate; continue; }
-            if (space) { yield return current.TrimEnd(' '); current = ""; continue; }
-            if (current.Trim().Length > 0) { yield return current.TrimEnd(' '); current = ""; }
-            // A word wider than the box: break between characters.
-            var word = w;
-            while (m.MeasureWidth(word, size) > width + 1e-3f && word.Length > 1)
-            {
-                int fit = 1;
-                while (fit < word.Length && m.MeasureWidth(word[..(fit + 1)], size) <= width + 1e-3f) fit++;
-                yield return word[..fit];
-                word = word[fit..];
-            }
-            current = word;
-        }
-        if (current.Length > 0) yield return current.TrimEnd(' ');
-    }
-
-    static List<string> SplitKeepingSpaces(string s)
-    {
-        var list = new List<string>();
+        float gap = m.GapBetween(size);
+        float limit = width + 1e-3f;
+        // The line being filled is paragraph[start..end): it starts with a word, and its last
+        // piece may be a run of spaces (of width spaceWidth, or -1 when it ends with a word).
+        int start = 0, end = 0;
+        float lineWidth = 0f, spaceWidth = -1f;
         int i = 0;
-        while (i < s.Length)
+        while (i < paragraph.Length)
         {
             int j = i;
-            bool space = s[i] == ' ';
-            while (j < s.Length && (s[j] == ' ') == space) j++;
-            list.Add(s[i..j]);
+            bool space = paragraph[i] == ' ';
+            while (j < paragraph.Length && (paragraph[j] == ' ') == space) j++;
+            int pieceStart = i;
             i = j;
+            bool empty = end == start;
+            if (empty && space) { start = end = j; continue; }
+            float pieceWidth = m.MeasureWidth(paragraph.Substring(pieceStart, j - pieceStart), size);
+            if (space)
+            {
+                if (lineWidth <= limit) { end = j; spaceWidth = pieceWidth; continue; }
+                yield return paragraph[start..TrimmedEnd(paragraph, start, end)];
+                start = end = j; lineWidth = 0f; spaceWidth = -1f;
+                continue;
+            }
+            float candidate = empty ? pieceWidth
+                : spaceWidth >= 0f ? lineWidth + gap + spaceWidth + gap + pieceWidth
+                : lineWidth + gap + pieceWidth;
+            if (candidate <= limit) { end = j; lineWidth = candidate; spaceWidth = -1f; continue; }
+            if (!empty) yield return paragraph[start..TrimmedEnd(paragraph, start, end)];
+            // A word wider than the box: break between characters.
+            var word = paragraph.Substring(pieceStart, j - pieceStart);
+            int offset = pieceStart;
+            while (m.MeasureWidth(word, size) > limit && word.Length > 1)
+            {
+                int fit = 1;
+                while (fit < word.Length && m.MeasureWidth(word[..(fit + 1)], size) <= limit) fit++;
+                yield return word[..fit];
+                word = word[fit..];
+                offset += fit;
+            }
+            start = offset; end = j;
+            lineWidth = m.MeasureWidth(word, size); spaceWidth = -1f;
         }
-        return list;
+        if (end > start) yield return paragraph[start..TrimmedEnd(paragraph, start, end)];
+    }
+
+    static int TrimmedEnd(string s, int start, int end)
+    {
+        while (end > start && s[end - 1] == ' ') end--;
+        return end;
     }
 }
