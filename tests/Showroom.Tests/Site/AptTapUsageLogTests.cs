@@ -3,6 +3,7 @@ using Showroom.Core;
 using Showroom.Localisation;
 using Showroom.Site;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Site;
@@ -10,7 +11,7 @@ namespace Showroom.Tests.Site;
 /// <summary>A building bound by the local server's real apartments answer, and a tap reported to the server's usage log.</summary>
 public sealed class AptTapUsageLogTests : RestClientTest
 {
-    public AptTapUsageLogTests(RestServerFixture fixture) : base(fixture) { }
+    public AptTapUsageLogTests(LocalServerFixture fixture) : base(fixture) { }
 
     [Fact]
     public void The_apartments_answer_binds_the_building_and_a_tap_posts_SelectProp_with_the_apartments_CRM_id()

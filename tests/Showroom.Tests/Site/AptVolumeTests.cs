@@ -31,18 +31,10 @@ public sealed class AptVolumeTests : AppStateReset
         public override void DoubleclickApt() => Calls.Add("enter " + AptBehavior.CurrentApt.aptVO.propNum);
     }
 
-    public AptVolumeTests()
-    {
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
-    }
-
     public override void Dispose()
     {
         logs.Dispose();
         h.Dispose();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
         base.Dispose();
     }
 

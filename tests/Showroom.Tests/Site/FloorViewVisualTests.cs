@@ -11,16 +11,10 @@ using Xunit;
 namespace Showroom.Tests.Site;
 
 /// <summary>Palm Tower cut down to one floor in the real window: that floor's apartments in the floor colours with their labels, the floors above gone.</summary>
+[Visual]
 public class FloorViewVisualTests : AppStateReset
 {
     const int ShownFloorIndex = 5;
-
-    public override void Dispose()
-    {
-        MapManager.ResetForTests();
-        RenderSettings.Skybox = null;
-        base.Dispose();
-    }
 
     /// <summary>Cuts the tower down once it is bound: the floor view as the screens would ask for it.</summary>
     sealed class FloorViewDriver : Behaviour
