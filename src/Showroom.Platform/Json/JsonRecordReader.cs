@@ -40,12 +40,13 @@ sealed class JsonRecordReader
         var fields = RecordFields.Of(type);
         foreach (var member in obj.EnumerateObject())
         {
-            var field = Array.Find(fields, f => f.Name == member.Name);
+            string name = NameOf(member, path);
+            var field = Array.Find(fields, f => f.Name == name);
             if (field == null) continue;
             if (!allowMaps && RecordFields.IsMap(field.FieldType)) continue;
             if (member.Value.ValueKind == JsonValueKind.Null) continue;
             var current = field.GetValue(target);
-            var value = Read(member.Value, field.FieldType, current, Join(path, member.Name));
+            var value = Read(member.Value, field.FieldType, current, Join(path, name));
             field.SetValue(target, value);
         }
         return target;
@@ -84,7 +85,7 @@ sealed class JsonRecordReader
 
     static string ReadText(JsonElement e, string path) => e.ValueKind switch
     {
-        JsonValueKind.String => e.GetString(),
+        JsonValueKind.String => TextOf(e, path),
         // Servers sometimes send ids as numbers where the record keeps text.
         JsonValueKind.Number => e.GetRawText(),
         JsonValueKind.True => "true",
@@ -94,7 +95,7 @@ sealed class JsonRecordReader
 
     static object ReadEnum(JsonElement e, Type type, string path)
     {
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), false, out var named)) return named;
+        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, TextOf(e, path), false, out var named)) return named;
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n)) return Enum.ToObject(type, n);
         throw Mismatch(path, type.Name + " (a name or number)", e);
     }
@@ -104,8 +105,13 @@ sealed class JsonRecordReader
         if (e.ValueKind != JsonValueKind.Number) throw Mismatch(path, "a number", e);
         try
         {
-            if (type == typeof(double)) return e.GetDouble();
-            if (type == typeof(float)) return (float)e.GetDouble();
+            if (type == typeof(double)) return DoubleOf(e, path);
+            if (type == typeof(float))
+            {
+                float single = (float)DoubleOf(e, path);
+                if (!float.IsFinite(single)) throw new JsonFormatError($"{Where(path)}the number {e.GetRawText()} does not fit a Single field");
+                return single;
+            }
             if (type == typeof(decimal)) return e.GetDecimal();
             if (type == typeof(char)) throw Mismatch(path, "a text", e);
             // Integer fields: whole numbers as they are, a fraction cut toward zero (3.0 and 3.7 read as 3).
@@ -153,8 +159,32 @@ sealed class JsonRecordReader
         var concrete = type.IsInterface || type.IsAbstract ? typeof(Dictionary<,>).MakeGenericType(args) : type;
         var map = (IDictionary)Activator.CreateInstance(concrete);
         foreach (var member in e.EnumerateObject())
-            map[member.Name] = Read(member.Value, args[1], null, Join(path, member.Name));
+        {
+            string name = NameOf(member, path);
+            map[name] = Read(member.Value, args[1], null, Join(path, name));
+        }
         return map;
+    }
+
+    /// <summary>A text value; an escape that makes no character (a lone surrogate) is a format error.</summary>
+    internal static string TextOf(JsonElement e, string path)
+    {
+        try { return e.GetString(); }
+        catch (InvalidOperationException ex) { throw new JsonFormatError($"{Where(path)}the text holds an escape that is no character", ex); }
+    }
+
+    /// <summary>A member's name; an escape that makes no character is a format error.</summary>
+    internal static string NameOf(JsonProperty member, string path)
+    {
+        try { return member.Name; }
+        catch (InvalidOperationException ex) { throw new JsonFormatError($"{Where(path)}a member name holds an escape that is no character", ex); }
+    }
+
+    /// <summary>A number as a double; one beyond the double range is a format error.</summary>
+    internal static double DoubleOf(JsonElement e, string path)
+    {
+        if (e.TryGetDouble(out var value) && double.IsFinite(value)) return value;
+        throw new JsonFormatError($"{Where(path)}the number {e.GetRawText()} is out of range");
     }
 
     static string Join(string path, string name) => string.IsNullOrEmpty(path) ? name : path + "." + name;
