@@ -262,6 +262,16 @@ public partial class RESTModule
 
     // ---- answers of the data requests ----
 
+    static object ReadProps(string body) => string.IsNullOrEmpty(body) ? null : JsonValueReader.Deserialize<List<AptEntity>>(body);
+
+    /// <summary>The apartments of an answer, as the worker read them (or read now when it did not).</summary>
+    static List<AptEntity> ParsedProps(HttpRequest request, string body)
+    {
+        if (!request.IsParsed) return JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
+        if (request.ParseError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(request.ParseError);
+        return request.Parsed as List<AptEntity> ?? new List<AptEntity>();
+    }
+
     /// <summary>The case of a data kind; false when it ends without the result event.</summary>
     bool HandleDataAnswer(HttpRequest request, eRequestType kind, string body)
     {
@@ -272,7 +282,7 @@ public partial class RESTModule
                 {
                     if (IsEmptyAnswer(kind, body)) return false;
                     string buildingId = BuildingIdOf(request.Url);
-                    var records = JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
+                    var records = ParsedProps(request, body);
                     Entityes = new List<AptEntity>(records);
                     foreach (var apt in Entityes)
                         if (apt != null) apt.buildingEngineID = buildingId;

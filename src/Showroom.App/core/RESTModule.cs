@@ -332,6 +332,8 @@ public partial class RESTModule : Behaviour
     {
         var request = HttpRequest.Get(Url(path));
         buildGetWebRequest(request, token);
+        // apartment answers are large: they are read on the worker, the frame only applies them
+        if (kind == eRequestType.GetProps) request.ParseOnWorker = ReadProps;
         sendRequest(request, kind);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Identity;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Showroom.LocalServer.Crm;
 using Showroom.Tests.Platform.Storage;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;

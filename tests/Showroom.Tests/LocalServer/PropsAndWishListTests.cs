@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;

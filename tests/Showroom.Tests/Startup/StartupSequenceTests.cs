@@ -5,6 +5,7 @@ using Showroom.LocalServer.Hosting;
 using Showroom.Platform;
 using Showroom.Scenes;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 
@@ -13,7 +14,7 @@ namespace Showroom.Tests.Startup;
 /// <summary>From launch to the first screen against the local server.</summary>
 public sealed class StartupSequenceTests : StartupTest
 {
-    public StartupSequenceTests(RestServerFixture fixture) : base(fixture) { }
+    public StartupSequenceTests(LocalServerFixture fixture) : base(fixture) { }
 
     bool AllBuildingsLoaded() => StartupTest.SiteBuildings.All(id => Globals.Props.ContainsKey(id));
 

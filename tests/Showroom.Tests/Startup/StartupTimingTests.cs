@@ -2,6 +2,7 @@ using Showroom.Core;
 using Showroom.LocalServer.Control;
 using Showroom.Platform;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Startup;
@@ -9,7 +10,7 @@ namespace Showroom.Tests.Startup;
 /// <summary>The start-up's timing rules and what it counts, against the local server.</summary>
 public sealed class StartupTimingTests : StartupTest
 {
-    public StartupTimingTests(RestServerFixture fixture) : base(fixture) { }
+    public StartupTimingTests(LocalServerFixture fixture) : base(fixture) { }
 
     List<string> PropsAsked() => Server.Journal.For("/api/vendrav2/props").Select(e => e.QueryValue("buildingEngineId")).ToList();
 

@@ -4,6 +4,7 @@ using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Identity;
 using Showroom.Platform;
 using Showroom.Site;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 
@@ -11,7 +12,7 @@ namespace Showroom.Tests.Core.RestClient;
 
 public class DataRequestTests : RestClientTest
 {
-    public DataRequestTests(RestServerFixture f) : base(f) { }
+    public DataRequestTests(LocalServerFixture f) : base(f) { }
 
     [Fact]
     public void Apartments_answer_is_stored_by_building_and_saved_and_a_second_answer_replaces_it()
@@ -19,7 +20,7 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B2");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
 
         var entry = Only("/api/vendrav2/props");
         Assert.Equal(TokenKind.Device, entry.TokenKind);
@@ -45,7 +46,7 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B1&x=1 ש");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         var entry = Only("/api/vendrav2/props");
         Assert.Equal("B1&x=1 ש", entry.QueryValue("buildingEngineId"));
         Assert.Single(entry.Query);
@@ -58,7 +59,7 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B4");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         Assert.Empty(Globals.Props["B4"]);
 
         Server.Faults.Set("/api/vendrav2/props", Fault.Answer(200, ""));
@@ -76,7 +77,7 @@ public class DataRequestTests : RestClientTest
         DeviceLogin();
         Server.Faults.Set("/api/vendrav2/props", Fault.Answer(200, "[{\"vexaPropID\": \"many\""));
         Rest.GetProps("B1");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         var result = Results.Single(r => r.Kind == eRequestType.GetProps);
         Assert.Equal("Unreadable answer", result.Error.error);
         Assert.False(Globals.Props.ContainsKey("B1"));
@@ -143,13 +144,10 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B3");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         int count = Globals.Props["B3"].Count;
         H.Dispose();
-        AppStateReset.ResetAll();
-        RESTModule.ResetForTests();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
+        ClassWideState.ResetApp();
         Results.Clear();
         RESTModule.HttpRequestResultEvent += (n, c, k, e) => Results.Add(new Result(n, c, k, e, 0));
         Server.Journal.Clear();
@@ -196,7 +194,7 @@ public class DataRequestTests : RestClientTest
 
         int id = Server.Data.GetApartments("B1")[0].vexaPropID;
         Rest.addToWishList(id);
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToWishList));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToWishList), "a AddToWishList result");
         Assert.Equal(new[] { id }, added);
         Assert.Contains("\"vexaClientId\":0", Only("/api/vendra/add-to-wish-list").Body.Replace(" ", ""));
 
@@ -205,7 +203,7 @@ public class DataRequestTests : RestClientTest
         Assert.Equal(new[] { id }, lists[1]);
 
         Rest.removeFromWishList(id);
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.RemoveFromWishList));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.RemoveFromWishList), "a RemoveFromWishList result");
         Assert.Equal(new[] { id }, removed);
         var delete = Only("/api/vendra/remove-from-wish-list");
         Assert.Equal((TokenKind.User, "DELETE"), (delete.TokenKind, delete.Method));
@@ -264,7 +262,7 @@ public class DataRequestTests : RestClientTest
 
         Rest._useLog = true;
         Rest.addToLog("SelectProp", new WebRequestBodyObjects.LogEntityContent { propId = 1011 });
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToLog));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToLog), "a AddToLog result");
         var entry = Only("/api/vendra/add-to-log");
         Assert.Equal(TokenKind.Device, entry.TokenKind);
         var body = JsonDocument.Parse(entry.Body).RootElement;

@@ -2,6 +2,7 @@ using Showroom.Core;
 using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Identity;
 using Showroom.Platform;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 
@@ -9,7 +10,7 @@ namespace Showroom.Tests.Core.RestClient;
 
 public class LoginChainTests : RestClientTest
 {
-    public LoginChainTests(RestServerFixture f) : base(f) { }
+    public LoginChainTests(LocalServerFixture f) : base(f) { }
 
     IEnumerable<string> SentKinds()
     {
@@ -58,7 +59,7 @@ public class LoginChainTests : RestClientTest
         RESTModule.OnLoginSucees += () => successes++;
 
         Rest.Loginanonymous(DeviceId, "android");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetWishList));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetWishList), "a GetWishList result");
         Settle();
 
         Assert.Equal(new[] { "Loginanonymous", "RegisterApp", "Contacts", "LoginUserNamePassword", "RegisterUser", "GetWishList" }, SentKinds());
@@ -108,7 +109,7 @@ public class LoginChainTests : RestClientTest
         Start();
         UserLogin(Email, Password);
         Rest.signUp(new WebRequestBodyObjects.SignUpEntity("new-secret-pass", "new@showroom.local", "0500000000", "Noa", "Bar"));
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.SignUp));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.SignUp), "a SignUp result");
 
         Assert.Equal(Email, ProtectedStore.Default.GetString("Login"));
         Assert.Equal(Password, ProtectedStore.Default.GetString("Pass"));

@@ -1,6 +1,7 @@
 using Showroom.Core;
 using Showroom.LocalServer.Control;
 using Showroom.Platform;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Core.RestClient;
@@ -8,7 +9,7 @@ namespace Showroom.Tests.Core.RestClient;
 /// <summary>Renewing the device and user tokens: ahead of expiry, after a refusal for an expired token, and when renewal keeps failing.</summary>
 public class TokenRenewalTests : RestClientTest
 {
-    public TokenRenewalTests(RestServerFixture f) : base(f) { }
+    public TokenRenewalTests(LocalServerFixture f) : base(f) { }
 
     List<JournalEntry> Grants(string grantType) =>
         Server.Journal.For("/connect/token").Where(e => e.FormValue("grant_type") == grantType).ToList();

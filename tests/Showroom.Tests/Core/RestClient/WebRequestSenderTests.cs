@@ -10,7 +10,7 @@ namespace Showroom.Tests.Core.RestClient;
 
 public class WebRequestSenderTests : RestClientTest
 {
-    public WebRequestSenderTests(RestServerFixture f) : base(f) { }
+    public WebRequestSenderTests(LocalServerFixture f) : base(f) { }
 
     sealed class Host : Behaviour { }
 

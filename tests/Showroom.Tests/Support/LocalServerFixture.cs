@@ -2,9 +2,10 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using Showroom.LocalServer.Hosting;
+using Showroom.Tests.Support;
 using Xunit;
 
-namespace Showroom.Tests.LocalServer;
+namespace Showroom.Tests.Support;
 
 /// <summary>One local server per test class, on a free loopback port, with a manual clock.</summary>
 public sealed class LocalServerFixture : IAsyncLifetime, IAsyncDisposable
