@@ -107,7 +107,7 @@ public partial class BuildingManager
     }
 
     /// <summary>The filter colour one volume a frame, from the last record to the first.</summary>
-    public void colorApts(List<AptEntity> records)
+    public virtual void colorApts(AptEntityList records)
     {
         foreach (var o in mFilteredApts)
         {
@@ -116,7 +116,7 @@ public partial class BuildingManager
         }
         mIsAptsCleared = false;
         mFilteredApts = new List<SceneObject>();
-        mFilteredAptVOs = records ?? new List<AptEntity>();
+        mFilteredAptVOs = records != null ? records : new List<AptEntity>();
         Log.Info("color apts");
         colorAptsDelay(mFilteredAptVOs, mFilteredAptVOs.Count - 1);
     }

@@ -66,7 +66,7 @@ public sealed class ColouringPassTests : AppStateReset
     [Fact]
     public void The_one_a_frame_pass_colours_from_the_last_record_to_the_first_and_a_clear_stops_it()
     {
-        b.Manager.colorApts(new List<AptEntity> { R("101"), R("103"), R("202") });
+        b.Manager.colorApts(new AptEntityList { R("101"), R("103"), R("202") });
         var frames = new List<string> { States() };
         for (int i = 0; i < 4; i++) { h.Step(); frames.Add(States()); }
         Assert.Equal(new[]
@@ -78,7 +78,7 @@ public sealed class ColouringPassTests : AppStateReset
             "101:FILTEREDsale 102:REGULAR 103:FILTEREDsale 201:REGULAR 202:FILTEREDsale",
         }, frames);
 
-        b.Manager.colorApts(new List<AptEntity> { R("101"), R("201"), R("202") });
+        b.Manager.colorApts(new AptEntityList { R("101"), R("201"), R("202") });
         Assert.DoesNotContain("FILTERED", States(), StringComparison.Ordinal);    // the earlier pass's volumes back to regular
         h.Step();
         b.Manager.clearApts();
@@ -86,7 +86,7 @@ public sealed class ColouringPassTests : AppStateReset
         h.Step(3);
         Assert.DoesNotContain("FILTERED", States(), StringComparison.Ordinal);
 
-        b.Manager.colorApts(new List<AptEntity>());
+        b.Manager.colorApts(new AptEntityList());
         h.Step(2);
         Assert.DoesNotContain("FILTERED", States(), StringComparison.Ordinal);
     }
