@@ -1,3 +1,4 @@
+using Showroom.Browsing;
 using Showroom.Browsing.Card;
 using Showroom.Browsing.WishList;
 using Showroom.Core;
@@ -64,6 +65,8 @@ public class CanvasManagerMobile : Behaviour
     public SideBarMobileWrap SideBar;
     /// <summary>The unit card holder; its current card is the visible one.</summary>
     public UnitCardWrap unitCardWrap;
+    /// <summary>The floor picker.</summary>
+    public FloorsScrollerWrap floorScrollerWrap;
     /// <summary>The wish-list screen.</summary>
     public WishListManager wishListManager;
     /// <summary>Activated when the hub starts.</summary>
