@@ -2,11 +2,11 @@ using System.Diagnostics;
 using Raylib_cs;
 using Showroom.Desktop;
 using Showroom.Platform;
-using N = System.Numerics;
+using Camera = Showroom.Platform.Camera;
 using Color = Showroom.Platform.Color;
 using Material = Showroom.Platform.Material;
+using N = System.Numerics;
 using Shader = Showroom.Platform.Shader;
-using Camera = Showroom.Platform.Camera;
 
 namespace Showroom.Bench;
 

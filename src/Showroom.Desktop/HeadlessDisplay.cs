@@ -44,7 +44,9 @@ public static class HeadlessDisplay
         {
             p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1600x1600x24 -nolisten tcp")
             {
-                UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true,
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
             });
         }
         catch (Exception e) { return "Xvfb could not be started: " + e.Message; }

@@ -139,15 +139,15 @@ public sealed class InputMapper
                 list.Add(Step(_last[1], pos + new Vector2(GestureHalfSpan, 0)));
                 break;
             case Mode.Rotate:
-            {
-                var d = pos - _anchor;
-                float angle = MathF.Atan2(d.y, d.x);
-                if (d.Magnitude < 1f) angle = 0f;
-                var arm = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * GestureHalfSpan;
-                list.Add(Step(_last[0], _anchor - arm));
-                list.Add(Step(_last[1], _anchor + arm));
-                break;
-            }
+                {
+                    var d = pos - _anchor;
+                    float angle = MathF.Atan2(d.y, d.x);
+                    if (d.Magnitude < 1f) angle = 0f;
+                    var arm = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * GestureHalfSpan;
+                    list.Add(Step(_last[0], _anchor - arm));
+                    list.Add(Step(_last[1], _anchor + arm));
+                    break;
+                }
             case Mode.WheelPinch:
                 float notches = raw.Wheel + _pendingNotches;
                 _pendingNotches = 0f;

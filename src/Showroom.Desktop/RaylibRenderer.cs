@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Showroom.Platform;
+using N = System.Numerics;
+using PCamera = Showroom.Platform.Camera;
 using PColor = Showroom.Platform.Color;
 using PMaterial = Showroom.Platform.Material;
-using PCamera = Showroom.Platform.Camera;
-using N = System.Numerics;
 
 namespace Showroom.Desktop;
 
@@ -13,11 +13,12 @@ namespace Showroom.Desktop;
 /// enabled camera in depth order, each clearing as it asks and showing the layers of its culling
 /// mask: opaque renderers by render queue, then transparent ones (queue above 2500) back to front,
 /// each with the blend factors and depth write of its material; lines; 3D texts as upright labels at
-/// their projected position; then the overlay drawers. Drawing is unlit: colour times texture.
+/// their projected position; then the overlay drawers. Meshes are lit by the scene's directional lights and ambient colour (see <see cref="LitShader"/>); sprites, lines and unlit materials draw colour times texture.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     readonly GpuCache _gpu = new();
+    LitShader _lit;
     readonly List<(Renderer r, PMaterial m, float key)> _opaque = new(), _transparent = new();
     readonly List<TextMesh> _texts = new();
     Raylib_cs.Material _material;
@@ -54,6 +55,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_ready) return;
         _material = Raylib.LoadMaterialDefault();
+        _lit = new LitShader();
+        if (_lit.IsValid) _material.Shader = _lit.Shader;
         _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
         _ready = true;
     }
@@ -90,6 +93,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(RaylibSpace.View(cam.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
+        _lit.SetLights(world.Lights, RenderSettings.AmbientLight);
 
         foreach (var (r, m, _) in _opaque) DrawItem(r, m);
         foreach (var (r, m, _) in _transparent) DrawItem(r, m);
@@ -178,10 +182,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             case MeshRenderer mr:
                 if (!_gpu.TryGetMesh(mr.Mesh, out var mesh)) return;
                 Apply(m, m?.Color ?? PColor.white, m?.MainTexture);
+                _lit.SetUnlit(IsUnlit(m));
                 Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix));
                 break;
             case SpriteRenderer sr:
                 Apply(m, sr.Color * (m?.Color ?? PColor.white), sr.Texture ?? m?.MainTexture);
+                _lit.SetUnlit(true);
                 // Raylib's plane lies in x-z facing +y: turn it into our x-y plane facing -z, then size it
                 var local = Matrix4x4.TRS(Vector3.zero, Quaternion.Euler(-90, 0, 0), new Vector3(sr.Size.x, 1, sr.Size.y));
                 Rlgl.DisableBackfaceCulling();
@@ -210,6 +216,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture =
             _gpu.TryGetTexture(texture, out var tex) ? tex : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Unlit and skybox shaders opt out of lighting.</summary>
+    static bool IsUnlit(PMaterial m)
+    {
+        var name = m?.Shader?.Name;
+        return name != null && (name.StartsWith("Unlit/", StringComparison.Ordinal) || name.StartsWith("Skybox/", StringComparison.Ordinal));
     }
 
     void SetState(BlendFactor src, BlendFactor dst, bool depthWrite)
@@ -282,6 +295,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             _gpu.Dispose();
             Raylib.UnloadMesh(_quad);
+            _lit.Dispose();
         }
         _ready = false;
     }

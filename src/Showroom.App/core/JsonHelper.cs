@@ -9,7 +9,7 @@ public static class JsonHelper
     // this wrapper.
     sealed class Wrapper<T>
     {
-        public T[] values;
+        public T[] values = null; // filled by the record reader through reflection
     }
 
     /// <summary>

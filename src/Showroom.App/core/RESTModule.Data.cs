@@ -243,75 +243,75 @@ public partial class RESTModule
         switch (kind)
         {
             case eRequestType.GetProps:
-            {
-                if (IsEmptyAnswer(kind, body)) return false;
-                string buildingId = BuildingIdOf(request.Url);
-                var records = JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
-                Entityes = new List<AptEntity>(records);
-                foreach (var apt in Entityes)
-                    if (apt != null) apt.buildingEngineID = buildingId;
-                Globals.Props.Remove(buildingId);
-                Globals.Props[buildingId] = new AptEntityList(Entityes);
-                Saved.SetString(buildingId, body);
-                HideLoaderProps();
-                return true;
-            }
+                {
+                    if (IsEmptyAnswer(kind, body)) return false;
+                    string buildingId = BuildingIdOf(request.Url);
+                    var records = JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
+                    Entityes = new List<AptEntity>(records);
+                    foreach (var apt in Entityes)
+                        if (apt != null) apt.buildingEngineID = buildingId;
+                    Globals.Props.Remove(buildingId);
+                    Globals.Props[buildingId] = new AptEntityList(Entityes);
+                    Saved.SetString(buildingId, body);
+                    HideLoaderProps();
+                    return true;
+                }
             case eRequestType.GetWishList:
-            {
-                if (string.IsNullOrEmpty(body))
                 {
-                    OnGetToWishList?.Invoke(new List<int>());
-                    Log.Error(EmptyAnswerText(kind));
-                    return false;
+                    if (string.IsNullOrEmpty(body))
+                    {
+                        OnGetToWishList?.Invoke(new List<int>());
+                        Log.Error(EmptyAnswerText(kind));
+                        return false;
+                    }
+                    var ids = new List<int>(JsonHelper.getJson<int>(body));
+                    Log.Info("Received wishlist");
+                    OnGetToWishList?.Invoke(ids);
+                    return true;
                 }
-                var ids = new List<int>(JsonHelper.getJson<int>(body));
-                Log.Info("Received wishlist");
-                OnGetToWishList?.Invoke(ids);
-                return true;
-            }
             case eRequestType.AddToWishList:
-            {
-                var item = JsonValueReader.Deserialize<WishListItem>(body) ?? throw new JsonFormatError("no wish-list item in the answer");
-                var current = WorldGlobals.instance != null ? WorldGlobals.instance.curAptVO : null;
-                if (current != null) Log.Info("Flat " + current.propNum + " added to your favorites list.");
-                OnAddToWishList?.Invoke(item.vexaPropId);
-                return true;
-            }
+                {
+                    var item = JsonValueReader.Deserialize<WishListItem>(body) ?? throw new JsonFormatError("no wish-list item in the answer");
+                    var current = WorldGlobals.instance != null ? WorldGlobals.instance.curAptVO : null;
+                    if (current != null) Log.Info("Flat " + current.propNum + " added to your favorites list.");
+                    OnAddToWishList?.Invoke(item.vexaPropId);
+                    return true;
+                }
             case eRequestType.RemoveFromWishList:
-            {
-                var current = WorldGlobals.instance != null ? WorldGlobals.instance.curAptVO : null;
-                if (current != null) Log.Info("Flat " + current.propNum + " Removed from your favorites list.");
-                string query = new Uri(request.Url).Query;
-                int id = int.Parse(query.Replace("?vexaPropId=", ""), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                OnRemoveFromWishList?.Invoke(id);
-                return true;
-            }
+                {
+                    var current = WorldGlobals.instance != null ? WorldGlobals.instance.curAptVO : null;
+                    if (current != null) Log.Info("Flat " + current.propNum + " Removed from your favorites list.");
+                    string query = new Uri(request.Url).Query;
+                    int id = int.Parse(query.Replace("?vexaPropId=", ""), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                    OnRemoveFromWishList?.Invoke(id);
+                    return true;
+                }
             case eRequestType.About:
-            {
-                if (IsEmptyAnswer(kind, body)) return false;
-                var about = JsonRecord.FromJson<AboutEntity>(body);
-                if (rtl)
                 {
-                    about.name = Globals.ReverseOnlyHebrew(about.name);
-                    about.role = Globals.ReverseOnlyHebrew(about.role);
+                    if (IsEmptyAnswer(kind, body)) return false;
+                    var about = JsonRecord.FromJson<AboutEntity>(body);
+                    if (rtl)
+                    {
+                        about.name = Globals.ReverseOnlyHebrew(about.name);
+                        about.role = Globals.ReverseOnlyHebrew(about.role);
+                    }
+                    Globals.About = about;
+                    return true;
                 }
-                Globals.About = about;
-                return true;
-            }
             case eRequestType.Contacts:
-            {
-                if (IsEmptyAnswer(kind, body)) return false;
-                var contacts = new List<ContactsEntity>(JsonHelper.getJson<ContactsEntity>(body));
-                Log.Info(body);
-                if (rtl && contacts.Count > 0 && contacts[0] != null)
                 {
-                    contacts[0].fname = Globals.ReverseOnlyHebrew(contacts[0].fname);
-                    contacts[0].adress = Globals.ReverseOnlyHebrew(contacts[0].adress);
-                    contacts[0].lname = Globals.ReverseOnlyHebrew(contacts[0].lname);
+                    if (IsEmptyAnswer(kind, body)) return false;
+                    var contacts = new List<ContactsEntity>(JsonHelper.getJson<ContactsEntity>(body));
+                    Log.Info(body);
+                    if (rtl && contacts.Count > 0 && contacts[0] != null)
+                    {
+                        contacts[0].fname = Globals.ReverseOnlyHebrew(contacts[0].fname);
+                        contacts[0].adress = Globals.ReverseOnlyHebrew(contacts[0].adress);
+                        contacts[0].lname = Globals.ReverseOnlyHebrew(contacts[0].lname);
+                    }
+                    Globals.Contacts = contacts;
+                    return true;
                 }
-                Globals.Contacts = contacts;
-                return true;
-            }
             case eRequestType.Gallery:
                 Log.Info("Gallery");
                 return true;

@@ -89,22 +89,22 @@ public static class PopUpIcons
     {
         var px = t.Pixels;
         for (int y = 0; y < t.Height; y++)
-        for (int x = 0; x < t.Width; x++)
-        {
-            float a = Mathf.Clamp01(coverage(x + 0.5f, y + 0.5f)) * color.a;
-            if (a <= 0f) continue;
-            int i = (y * t.Width + x) * 4;
-            float da = px[i + 3] / 255f;
-            float oa = a + da * (1f - a);
-            for (int k = 0; k < 3; k++)
+            for (int x = 0; x < t.Width; x++)
             {
-                float src = k == 0 ? color.r : k == 1 ? color.g : color.b;
-                float dst = px[i + k] / 255f;
-                float o = oa <= 0f ? 0f : (src * a + dst * da * (1f - a)) / oa;
-                px[i + k] = (byte)Math.Round(Mathf.Clamp01(o) * 255f);
+                float a = Mathf.Clamp01(coverage(x + 0.5f, y + 0.5f)) * color.a;
+                if (a <= 0f) continue;
+                int i = (y * t.Width + x) * 4;
+                float da = px[i + 3] / 255f;
+                float oa = a + da * (1f - a);
+                for (int k = 0; k < 3; k++)
+                {
+                    float src = k == 0 ? color.r : k == 1 ? color.g : color.b;
+                    float dst = px[i + k] / 255f;
+                    float o = oa <= 0f ? 0f : (src * a + dst * da * (1f - a)) / oa;
+                    px[i + k] = (byte)Math.Round(Mathf.Clamp01(o) * 255f);
+                }
+                px[i + 3] = (byte)Math.Round(oa * 255f);
             }
-            px[i + 3] = (byte)Math.Round(oa * 255f);
-        }
         t.Apply();
     }
 

@@ -107,12 +107,14 @@ public class OpeningScreenController : Behaviour
         var oldPlayer = currentPlayer;
         switch ((int)orientation)
         {
-            case 1: case 2:
+            case 1:
+            case 2:
                 currentPlayer = playerPortrait;
                 if (ScreenVideoPortrait != null) ScreenVideoPortrait.SetActive(true);
                 if (ScreenVideoLandscape != null) ScreenVideoLandscape.SetActive(false);
                 break;
-            case 3: case 4:
+            case 3:
+            case 4:
                 currentPlayer = playerLandscape;
                 if (ScreenVideoPortrait != null) ScreenVideoPortrait.SetActive(false);
                 if (ScreenVideoLandscape != null) ScreenVideoLandscape.SetActive(true);

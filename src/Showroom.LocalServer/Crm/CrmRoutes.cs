@@ -119,8 +119,4 @@ internal static class CrmRoutes
         int at = email?.IndexOf('@') ?? -1;
         return at > 0 && at < email.Length - 1 && email.IndexOf('@', at + 1) < 0 && !email.Any(char.IsWhiteSpace);
     }
-
-    sealed class RegistrationAnswer { public List<House> houses { get; set; } public List<string> firebaseTopics { get; set; } }
-    sealed class House { public string houseID { get; set; } public string houseName { get; set; } }
-    sealed class WishListAnswer { public int vexaPropId { get; set; } }
 }

@@ -71,23 +71,23 @@ internal static class TokenEndpoint
                 return Issue(ctx, state, TokenKind.Device, client.ClientId, null, "device");
 
             case "password":
-            {
-                string userName = Field("username"), password = Field("password");
-                if (string.IsNullOrEmpty(userName) || string.IsNullOrEmpty(password))
-                    return Answers.BadRequest("username and password are required");
-                string email = state.Users.Check(userName, password);
-                if (email == null) return Answers.Error(400, "invalid_grant", "The user name or password is incorrect");
-                return Issue(ctx, state, TokenKind.User, client.ClientId, email, email);
-            }
+                {
+                    string userName = Field("username"), password = Field("password");
+                    if (string.IsNullOrEmpty(userName) || string.IsNullOrEmpty(password))
+                        return Answers.BadRequest("username and password are required");
+                    string email = state.Users.Check(userName, password);
+                    if (email == null) return Answers.Error(400, "invalid_grant", "The user name or password is incorrect");
+                    return Issue(ctx, state, TokenKind.User, client.ClientId, email, email);
+                }
 
             default:
-            {
-                string refresh = Field("refresh_token");
-                if (string.IsNullOrEmpty(refresh)) return Answers.BadRequest("refresh_token is required");
-                var grant = state.Tokens.Redeem(refresh, client.ClientId);
-                if (grant == null) return Answers.Error(400, "invalid_grant", "The refresh token is invalid, used or revoked");
-                return Issue(ctx, state, TokenKind.User, client.ClientId, grant.UserEmail, grant.UserEmail);
-            }
+                {
+                    string refresh = Field("refresh_token");
+                    if (string.IsNullOrEmpty(refresh)) return Answers.BadRequest("refresh_token is required");
+                    var grant = state.Tokens.Redeem(refresh, client.ClientId);
+                    if (grant == null) return Answers.Error(400, "invalid_grant", "The refresh token is invalid, used or revoked");
+                    return Issue(ctx, state, TokenKind.User, client.ClientId, grant.UserEmail, grant.UserEmail);
+                }
         }
     }
 
@@ -107,14 +107,4 @@ internal static class TokenEndpoint
     static bool SameSecret(string given, string expected) =>
         CryptographicOperations.FixedTimeEquals(
             SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected)));
-
-    /// <summary>The token answer, members in the order the identity server writes them.</summary>
-    sealed class TokenAnswer
-    {
-        public string access_token { get; set; }
-        public int expires_in { get; set; }
-        public string token_type { get; set; }
-        public string refresh_token { get; set; }
-        public string id_token { get; set; }
-    }
 }

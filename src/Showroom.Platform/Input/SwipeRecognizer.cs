@@ -52,8 +52,14 @@ public sealed class SwipeRecognizer : GestureRecognizer
         int sector = (int)MathF.Floor((a + 22.5f) / 45f) % 8;
         return sector switch
         {
-            0 => SwipeDirection.Right, 1 => SwipeDirection.UpRight, 2 => SwipeDirection.Up, 3 => SwipeDirection.UpLeft,
-            4 => SwipeDirection.Left, 5 => SwipeDirection.DownLeft, 6 => SwipeDirection.Down, _ => SwipeDirection.DownRight,
+            0 => SwipeDirection.Right,
+            1 => SwipeDirection.UpRight,
+            2 => SwipeDirection.Up,
+            3 => SwipeDirection.UpLeft,
+            4 => SwipeDirection.Left,
+            5 => SwipeDirection.DownLeft,
+            6 => SwipeDirection.Down,
+            _ => SwipeDirection.DownRight,
         };
     }
 

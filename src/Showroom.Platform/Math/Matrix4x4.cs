@@ -25,10 +25,22 @@ public struct Matrix4x4
         {
             switch (row * 4 + col)
             {
-                case 0: m00 = value; break; case 1: m01 = value; break; case 2: m02 = value; break; case 3: m03 = value; break;
-                case 4: m10 = value; break; case 5: m11 = value; break; case 6: m12 = value; break; case 7: m13 = value; break;
-                case 8: m20 = value; break; case 9: m21 = value; break; case 10: m22 = value; break; case 11: m23 = value; break;
-                case 12: m30 = value; break; case 13: m31 = value; break; case 14: m32 = value; break; default: m33 = value; break;
+                case 0: m00 = value; break;
+                case 1: m01 = value; break;
+                case 2: m02 = value; break;
+                case 3: m03 = value; break;
+                case 4: m10 = value; break;
+                case 5: m11 = value; break;
+                case 6: m12 = value; break;
+                case 7: m13 = value; break;
+                case 8: m20 = value; break;
+                case 9: m21 = value; break;
+                case 10: m22 = value; break;
+                case 11: m23 = value; break;
+                case 12: m30 = value; break;
+                case 13: m31 = value; break;
+                case 14: m32 = value; break;
+                default: m33 = value; break;
             }
         }
     }
@@ -42,9 +54,18 @@ public struct Matrix4x4
         float wx = q.w * q.x, wy = q.w * q.y, wz = q.w * q.z;
         return new Matrix4x4
         {
-            m00 = (1 - 2 * (yy + zz)) * s.x, m01 = 2 * (xy - wz) * s.y, m02 = 2 * (xz + wy) * s.z, m03 = t.x,
-            m10 = 2 * (xy + wz) * s.x, m11 = (1 - 2 * (xx + zz)) * s.y, m12 = 2 * (yz - wx) * s.z, m13 = t.y,
-            m20 = 2 * (xz - wy) * s.x, m21 = 2 * (yz + wx) * s.y, m22 = (1 - 2 * (xx + yy)) * s.z, m23 = t.z,
+            m00 = (1 - 2 * (yy + zz)) * s.x,
+            m01 = 2 * (xy - wz) * s.y,
+            m02 = 2 * (xz + wy) * s.z,
+            m03 = t.x,
+            m10 = 2 * (xy + wz) * s.x,
+            m11 = (1 - 2 * (xx + zz)) * s.y,
+            m12 = 2 * (yz - wx) * s.z,
+            m13 = t.y,
+            m20 = 2 * (xz - wy) * s.x,
+            m21 = 2 * (yz + wx) * s.y,
+            m22 = (1 - 2 * (xx + yy)) * s.z,
+            m23 = t.z,
             m33 = 1,
         };
     }
@@ -57,7 +78,8 @@ public struct Matrix4x4
         {
             m00 = f / aspect,
             m11 = f,
-            m22 = (far + near) / (far - near), m23 = -2f * far * near / (far - near),
+            m22 = (far + near) / (far - near),
+            m23 = -2f * far * near / (far - near),
             m32 = 1f,
         };
     }

@@ -29,17 +29,17 @@ public sealed class PingOperation : IAsyncOperation
         {
             if (!NetworkStatus.UseIcmp) (ok, ms, error) = await TcpProbe(timeoutMs, fallbackPort).ConfigureAwait(false);
             else try
-            {
-                using var ping = new Ping();
-                var reply = await ping.SendPingAsync(Host, timeoutMs).ConfigureAwait(false);
-                ok = reply.Status == IPStatus.Success;
-                ms = ok ? reply.RoundtripTime : -1;
-                if (!ok) error = reply.Status.ToString();
-            }
-            catch (PingException)
-            {
-                (ok, ms, error) = await TcpProbe(timeoutMs, fallbackPort).ConfigureAwait(false);
-            }
+                {
+                    using var ping = new Ping();
+                    var reply = await ping.SendPingAsync(Host, timeoutMs).ConfigureAwait(false);
+                    ok = reply.Status == IPStatus.Success;
+                    ms = ok ? reply.RoundtripTime : -1;
+                    if (!ok) error = reply.Status.ToString();
+                }
+                catch (PingException)
+                {
+                    (ok, ms, error) = await TcpProbe(timeoutMs, fallbackPort).ConfigureAwait(false);
+                }
         }
         catch (Exception e)
         {

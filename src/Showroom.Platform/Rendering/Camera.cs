@@ -57,8 +57,10 @@ public sealed class Camera : Behaviour
             float h = OrthographicSize, w = h * Aspect, n = NearClipPlane, f = FarClipPlane;
             return new Matrix4x4
             {
-                m00 = 1f / w, m11 = 1f / h,
-                m22 = 2f / (f - n), m23 = -(f + n) / (f - n),
+                m00 = 1f / w,
+                m11 = 1f / h,
+                m22 = 2f / (f - n),
+                m23 = -(f + n) / (f - n),
                 m33 = 1f,
             };
         }

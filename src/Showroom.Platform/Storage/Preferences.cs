@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Showroom.Platform;
 
@@ -92,7 +93,7 @@ public sealed class Preferences
             Load();
             try
             {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = ints, strings = texts }, StoredContext.Options);
+                var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { Ints = ints, Strings = texts }, StoredContext.Options);
                 AtomicFile.WriteAllBytes(path, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -118,8 +119,8 @@ public sealed class Preferences
         {
             var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path), StoredContext.Options)
                 ?? throw new JsonException("empty document");
-            foreach (var kv in stored.ints ?? new()) ints[kv.Key] = kv.Value;
-            foreach (var kv in stored.strings ?? new()) if (kv.Value != null && !ints.ContainsKey(kv.Key)) texts[kv.Key] = kv.Value;
+            foreach (var kv in stored.Ints ?? new()) ints[kv.Key] = kv.Value;
+            foreach (var kv in stored.Strings ?? new()) if (kv.Value != null && !ints.ContainsKey(kv.Key)) texts[kv.Key] = kv.Value;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -137,8 +138,8 @@ public sealed class Preferences
 
     sealed class Stored
     {
-        public Dictionary<string, int> ints { get; set; }
-        public Dictionary<string, string> strings { get; set; }
+        [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; }
+        [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; }
     }
 
     static class StoredContext

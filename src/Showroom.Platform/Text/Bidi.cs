@@ -28,7 +28,7 @@ public static class Bidi
     {
         if (IsRightToLeftChar(c)) return char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.NonSpacingMark ? Kind.N : Kind.R;
         if (c >= '0' && c <= '9') return Kind.EN;
-        if (c is ',' or '.' or ':' or '/' ) return Kind.ES;
+        if (c is ',' or '.' or ':' or '/') return Kind.ES;
         if (c is '%' or '$' or '#' or '+' or '-' or '\u20AA' or '\u20AC' or '\u00A3' or '\u00B0') return Kind.ET;
         if (char.IsLetter(c)) return Kind.L;
         return Kind.N;
@@ -113,6 +113,14 @@ public static class Bidi
 
     static char Mirror(char c) => c switch
     {
-        '(' => ')', ')' => '(', '[' => ']', ']' => '[', '{' => '}', '}' => '{', '<' => '>', '>' => '<', _ => c,
+        '(' => ')',
+        ')' => '(',
+        '[' => ']',
+        ']' => '[',
+        '{' => '}',
+        '}' => '{',
+        '<' => '>',
+        '>' => '<',
+        _ => c,
     };
 }

@@ -21,6 +21,9 @@ public sealed class RichText : TextGraphic
     public override HorizontalAlignment HorizontalPart => (HorizontalAlignment)((int)Alignment % 3);
     public override VerticalAlignment VerticalPart => ((int)Alignment / 3) switch
     {
-        0 => VerticalAlignment.Top, 1 => VerticalAlignment.Middle, 2 => VerticalAlignment.Bottom, _ => VerticalAlignment.Midline,
+        0 => VerticalAlignment.Top,
+        1 => VerticalAlignment.Middle,
+        2 => VerticalAlignment.Bottom,
+        _ => VerticalAlignment.Midline,
     };
 }

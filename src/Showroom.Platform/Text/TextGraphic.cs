@@ -32,8 +32,15 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var size = boxSize ?? RectTransform?.Size ?? Vector2.zero;
         return TextLayout.Layout(new TextLayoutSettings
         {
-            Text = LayoutText, FontSize = FontSize, BoxWidth = size.x, BoxHeight = size.y, Wrap = WrapLines,
-            Horizontal = HorizontalPart, Vertical = VerticalPart, RightToLeft = IsRightToLeftText, LineSpacing = LineSpacing,
+            Text = LayoutText,
+            FontSize = FontSize,
+            BoxWidth = size.x,
+            BoxHeight = size.y,
+            Wrap = WrapLines,
+            Horizontal = HorizontalPart,
+            Vertical = VerticalPart,
+            RightToLeft = IsRightToLeftText,
+            LineSpacing = LineSpacing,
         });
     }
 

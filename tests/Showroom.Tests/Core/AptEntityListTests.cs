@@ -13,8 +13,15 @@ public class AptEntityListTests : AppStateReset
         int floor = 1, string status = "Available", string[] deals = null, int rent = 0)
         => new AptEntity
         {
-            vexaPropID = id, propNum = propNum ?? id.ToString(), engineId = engineId, roomNum = rooms,
-            salePrice = sale, floorNum = floor, status = status, saleStatus = deals ?? new[] { "Sale" }, rentPrice = rent,
+            vexaPropID = id,
+            propNum = propNum ?? id.ToString(),
+            engineId = engineId,
+            roomNum = rooms,
+            salePrice = sale,
+            floorNum = floor,
+            status = status,
+            saleStatus = deals ?? new[] { "Sale" },
+            rentPrice = rent,
         };
 
     static AptEntity NoDeals()
@@ -120,9 +127,14 @@ public class AptEntityListTests : AppStateReset
         int minBudget = 0, int maxBudget = 1000, int minFloor = 0, int maxFloor = 10)
         => new SearchBarEntity
         {
-            isSale = sale, isRent = rent, availableOnly = availableOnly,
+            isSale = sale,
+            isRent = rent,
+            availableOnly = availableOnly,
             filteredBedrooms = rooms ?? new[] { true, true, true, true, true, true, true, true },
-            minBudget = minBudget, maxBudget = maxBudget, minFloor = minFloor, maxFloor = maxFloor,
+            minBudget = minBudget,
+            maxBudget = maxBudget,
+            minFloor = minFloor,
+            maxFloor = maxFloor,
         };
 
     public static TheoryData<string, AptEntity, SearchBarEntity, bool> FilterCases => new()

@@ -24,6 +24,7 @@ public class VisualTests
             cam.ClearFlags = CameraClearFlags.SolidColor;
             cam.BackgroundColor = background;
             var o = Primitives.Create(PrimitiveType.Box, "Box", box);
+            o.GetComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Color"), "Box") { Color = box };
             o.Transform.Position = new Vector3(0, 0, 4);
             more?.Invoke(scene);
         }
@@ -85,6 +86,8 @@ public class VisualTests
         NeedDisplay();
         var shot = DesktopHost.RunFrames(BoxScene(Color.white, Color.black, scene =>
         {
+            // a light straight along the view saturates the lit glass, so its colour is the material's
+            new SceneObject("Sun").AddComponent<Light>().Intensity = 1f;
             var glass = Primitives.Create(PrimitiveType.Plane, "Glass");
             glass.Transform.Position = new Vector3(0, 0, 2);
             glass.Transform.Rotation = Quaternion.Euler(-90, 0, 0);   // face the camera

@@ -116,7 +116,7 @@ public class LanguageManagerTests : AppStateReset
         service.HebrewLocalization = "absent.json";
         LanguageManager.ChangeLanguage(Languages.Hebrew);
 
-        Assert.Equal(0, LanguageManager.fields.Count);
+        Assert.Empty(LanguageManager.fields);
         Assert.Single(_changes);
         Assert.True(LanguageManager.IsInited);
         Assert.Contains(_log, e => e.level == LogLevel.Error && e.text.StartsWith("Load language err"));

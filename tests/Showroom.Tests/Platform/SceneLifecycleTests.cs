@@ -59,7 +59,6 @@ public class SceneLifecycleTests
     class Ticker : Behaviour
     {
         public int Ticks;
-        public bool TaskEnded;
         protected override void Start() => StartTask(Run());
         IEnumerator Run()
         {
@@ -143,7 +142,6 @@ public class SceneLifecycleTests
     {
         public List<string> Seen = new();
         public bool Flag;
-        public TaskHandle Inner;
         public IEnumerator Physics() { yield return WaitForPhysicsStep.Instance; Seen.Add("physics"); }
         public IEnumerator EndOfFrame() { yield return WaitForEndOfFrame.Instance; Seen.Add("end"); }
         public IEnumerator Until() { yield return new WaitUntil(() => Flag); Seen.Add("until"); }

@@ -1,6 +1,6 @@
-using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Tests.Site;
 using Xunit;
@@ -26,7 +26,7 @@ public class MainSceneTests : MainSceneFixture
         Assert.False(g.oneBuildingProject);
         Assert.Same(Scene.Find("Environment"), Map.Environment);
         Assert.Equal(new[] { Scene.Find("MainBuildings") }, Map.MainBuildings);
-        Assert.Empty(Scene.AllObjects(true).Where(o => o.Tag == "InitOrbit"));
+        Assert.DoesNotContain(Scene.AllObjects(true), o => o.Tag == "InitOrbit");
         Assert.Equal("Mainbuilding", Layers.LayerToName(15));
         Assert.Equal(15, Layers.NameToLayer("Mainbuilding"));
     }

@@ -1,6 +1,6 @@
-using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core;
 using Xunit;
 using Seed = Showroom.LocalServer.Site;

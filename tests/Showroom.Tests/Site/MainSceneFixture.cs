@@ -1,7 +1,7 @@
 using Showroom.Browsing.Card;
-using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Site.Camera;
 using Showroom.Tests.Core;

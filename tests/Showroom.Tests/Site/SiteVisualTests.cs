@@ -1,8 +1,9 @@
-using Showroom.Scenes;
 using Showroom.Desktop;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Tests.Core;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Site;
@@ -46,9 +47,10 @@ public class SiteVisualTests : AppStateReset
             {
                 Assert.InRange(p.x, 0, shot.Width - 1);
                 Assert.InRange(p.y, 0, shot.Height - 1);
+                // lit faces are lighter or darker than the material, but keep its hue: compare the colours scaled to their brightest channel
                 var actual = shot.GetPixel((int)p.x, (int)p.y);
-                Assert.True(MathF.Abs(colour.r - actual.r) < 0.04f && MathF.Abs(colour.g - actual.g) < 0.04f && MathF.Abs(colour.b - actual.b) < 0.04f,
-                    $"{name} at ({(int)p.x}, {(int)p.y}): expected {colour}, got {actual}");
+                Assert.True(LitColour.SameHue(colour, actual),
+                    $"{name} at ({(int)p.x}, {(int)p.y}): expected the hue of {colour}, got {actual}");
             }
             Assert.Equal(3, expected.Select(e => e.colour).Distinct().Count());
         }

@@ -1,5 +1,5 @@
-using Showroom.Scenes;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Site.Camera;
 using Showroom.UI;

@@ -1,8 +1,8 @@
-using Showroom.Scenes;
 using Showroom.Core;
-using Showroom.LocalServer.Hosting;
 using Showroom.Localisation;
+using Showroom.LocalServer.Hosting;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core.RestClient;
 using Showroom.UI;
 using Xunit;

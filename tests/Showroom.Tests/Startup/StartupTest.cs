@@ -1,14 +1,14 @@
-using Showroom.Scenes;
 using Showroom.Core;
-using Showroom.LocalServer.Hosting;
 using Showroom.Localisation;
+using Showroom.LocalServer.Hosting;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Tests.Core;
 using Showroom.Tests.Core.RestClient;
 using Showroom.Tests.Platform.Storage;
-using Showroom.UI;
 using Showroom.Tests.Support;
+using Showroom.UI;
 using Xunit;
 
 namespace Showroom.Tests.Startup;

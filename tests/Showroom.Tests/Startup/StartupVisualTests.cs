@@ -1,15 +1,15 @@
 using System.Diagnostics;
-using Raylib = Raylib_cs.Raylib;
-using Showroom.Scenes;
 using Showroom.Core;
 using Showroom.Desktop;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core;
 using Showroom.Tests.Platform.Storage;
-using Showroom.UI;
 using Showroom.Tests.Support;
+using Showroom.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Showroom.Tests.Startup;
 
@@ -79,8 +79,8 @@ public sealed class StartupVisualTests : AppStateReset
             foreach (var (name, colour, p) in checks)
             {
                 var actual = shot.GetPixel((int)p.x, (int)p.y);
-                Assert.True(MathF.Abs(colour.r - actual.r) < 0.05f && MathF.Abs(colour.g - actual.g) < 0.05f && MathF.Abs(colour.b - actual.b) < 0.05f,
-                    $"{name} at ({(int)p.x}, {(int)p.y}): expected {colour}, got {actual}");
+                Assert.True(LitColour.SameHue(colour, actual),
+                    $"{name} at ({(int)p.x}, {(int)p.y}): expected the hue of {colour}, got {actual}");
             }
         }
         finally

@@ -1,6 +1,6 @@
-using Showroom.Scenes;
 using Showroom.Localisation;
 using Showroom.Platform;
+using Showroom.Scenes;
 using Showroom.Tests.Core;
 using Showroom.Tests.Platform.Storage;
 using Showroom.Tests.Support;

@@ -64,7 +64,7 @@ public class DataRequestTests : RestClientTest
         Server.Faults.Set("/api/vendrav2/props", Fault.Answer(200, ""));
         Rest.GetProps("B1");
         Settle();
-        Assert.Single(Results.Where(r => r.Kind == eRequestType.GetProps));
+        Assert.Single(Results, r => r.Kind == eRequestType.GetProps);
         Assert.False(Globals.Props.ContainsKey("B1"));
         Assert.Contains("Request GetProps is empty", Logs.All);
     }
@@ -120,7 +120,7 @@ public class DataRequestTests : RestClientTest
         H.Step(3);
         Assert.True(Rest.IsLogedInAnonymously);
         Assert.Empty(Results);
-        Assert.Empty(CrmPaths().Where(p => p != "/files/controll-config.json"));
+        Assert.DoesNotContain(CrmPaths(), p => p != "/files/controll-config.json");
         foreach (var id in new[] { "B1", "B2" })
             Assert.Equal(Server.Data.GetApartments(id).Select(a => a.vexaPropID).OrderBy(x => x), Globals.Props[id].Select(a => a.vexaPropID).OrderBy(x => x));
         Assert.Contains("No saved props", Logs.All);
@@ -194,7 +194,7 @@ public class DataRequestTests : RestClientTest
             Assert.Equal(("Login error", "The user is not logged in!!!", true), (error.error, error.error_description, error.notLoggedIn));
         }
         Settle();
-        Assert.Empty(Server.Journal.Entries.Where(e => e.Path.Contains("wish")));
+        Assert.DoesNotContain(Server.Journal.Entries, e => e.Path.Contains("wish"));
         Assert.Contains("RemoveFromWishList cannot be preformed!" + Environment.NewLine + "User is not logged in", Logs.All);
     }
 

@@ -139,7 +139,7 @@ public class LoginChainTests : RestClientTest
 
         H.Step(1, 118f);
         H.Step(5);
-        Assert.Empty(Server.Journal.For("/connect/token").Where(e => e.FormValue("grant_type") == "refresh_token"));
+        Assert.DoesNotContain(Server.Journal.For("/connect/token"), e => e.FormValue("grant_type") == "refresh_token");
 
         H.Step(1, 2f);
         StepUntil(() => Results.Any(r => r.Kind == eRequestType.UpdateToken));
@@ -152,7 +152,7 @@ public class LoginChainTests : RestClientTest
         // The next refresh comes one lifetime after the last answer, not before.
         H.Step(1, 110f);
         H.Step(5);
-        Assert.Single(Server.Journal.For("/connect/token").Where(e => e.FormValue("grant_type") == "refresh_token"));
+        Assert.Single(Server.Journal.For("/connect/token"), e => e.FormValue("grant_type") == "refresh_token");
         H.Step(1, 12f);
         StepUntil(() => Results.Count(r => r.Kind == eRequestType.UpdateToken) == 2);
     }
@@ -214,6 +214,6 @@ public class LoginChainTests : RestClientTest
         Assert.Equal(2, PopUp.Shown.Count);
         Assert.StartsWith("Sign up failed - No access token", PopUp.Shown[0].Text);
         Assert.StartsWith("Forgot password failed - No access token", PopUp.Shown[1].Text);
-        Assert.Empty(CrmPaths().Where(p => p.StartsWith("/api")));
+        Assert.DoesNotContain(CrmPaths(), p => p.StartsWith("/api"));
     }
 }
