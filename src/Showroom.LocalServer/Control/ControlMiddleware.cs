@@ -80,6 +80,18 @@ internal sealed class ControlMiddleware
             ctx.Abort();
             return false;
         }
+        if (fault.Truncate)
+        {
+            byte[] whole = Encoding.UTF8.GetBytes(fault.Body ?? "");
+            ctx.Response.StatusCode = 200;
+            ctx.Response.ContentType = fault.ContentType;
+            ctx.Response.ContentLength = Math.Max(whole.Length, 2);
+            await ctx.Response.Body.WriteAsync(whole.AsMemory(0, whole.Length / 2), ctx.RequestAborted);
+            await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
+            SetStatus(ctx);
+            ctx.Abort();
+            return false;
+        }
         if (fault.Status.HasValue)
         {
             ctx.Response.StatusCode = fault.Status.Value;

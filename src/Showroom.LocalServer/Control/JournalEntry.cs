@@ -19,7 +19,7 @@ public sealed class JournalEntry
     public IReadOnlyList<KeyValuePair<string, string>> Form { get; init; }
     /// <summary>The body of a non-form request (JSON with secrets masked); null when there is none.</summary>
     public string Body { get; init; }
-    /// <summary>The injected fault that hit this request ("status", "delay", "drop", "never"), or null.</summary>
+    /// <summary>The injected fault that hit this request ("status", "delay", "drop", "never", "truncated"), or null.</summary>
     public string Fault { get; internal set; }
     public int Status { get; internal set; }
 

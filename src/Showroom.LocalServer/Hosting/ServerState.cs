@@ -1,3 +1,5 @@
+using System.Security.Cryptography.X509Certificates;
+using Showroom.LocalServer.Bus;
 using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Crm;
 using Showroom.LocalServer.Identity;
@@ -17,6 +19,8 @@ internal sealed class ServerState
         Data = new CrmData(site);
         AboutJson = ReadJsonDocument("about.json");
         ContactsJson = ReadJsonDocument("contacts.json");
+        Bus = new BusQueues(settings.Bus);
+        BusCertificate = Showroom.LocalServer.Bus.BusCertificate.Create(settings.Bus.SBHostName, settings.Bus.ACSHostName, time.GetUtcNow());
     }
 
     public LocalServerSettings Settings { get; }
@@ -30,6 +34,13 @@ internal sealed class ServerState
     public FaultControls Faults { get; } = new();
     public string AboutJson { get; }
     public string ContactsJson { get; }
+    public BusQueues Bus { get; }
+
+    /// <summary>The bus's TLS certificate with its key, made at start.</summary>
+    public X509Certificate2 BusCertificate { get; }
+
+    /// <summary>Cancelled when the server stops.</summary>
+    public CancellationToken Stopping { get; set; }
 
     /// <summary>The server's own address, once bound.</summary>
     public string BaseUrl { get; set; } = "";
