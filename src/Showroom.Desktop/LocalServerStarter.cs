@@ -7,18 +7,26 @@ namespace Showroom.Desktop;
 
 /// <summary>
 /// Starts the local stand-in server inside the app when the packaged server settings point at this
-/// machine (127.0.0.1), on the port they name, and stops it when the app ends. When the settings
-/// point elsewhere nothing is started; when the port is taken the app goes on without it (and shows
-/// its no-network behaviour unless another server answers there).
+/// machine, and stops it when the app ends. The server binds any free loopback port; the app keeps
+/// the packaged addresses everywhere and the HTTP transport's <see cref="HttpEndpointMap"/> sends
+/// requests for them to the port the server got. When the server cannot start, those addresses
+/// are refused, so nothing (no client secret, no saved password) reaches whatever else listens on
+/// the packaged port. Only settings that name another machine make the app talk to an outside
+/// server; then nothing is started.
 /// </summary>
 public sealed class LocalServerStarter : IAsyncDisposable
 {
     public const string SettingsDocument = "ServerSettings.json";
 
+    readonly List<string> _authorities = new();
+
     /// <summary>The running server, or none.</summary>
     public LocalServerHost Host { get; private set; }
 
-    /// <summary>The loopback address and port the packaged settings point at; null when they point elsewhere or cannot be read.</summary>
+    /// <summary>The "host:port" addresses of this machine the settings name, which the transport maps to the server.</summary>
+    public IReadOnlyList<string> Authorities => _authorities;
+
+    /// <summary>The server end point when the settings point at this machine; null when they point elsewhere or cannot be read.</summary>
     public static Uri LoopbackEndPoint(string settingsText)
     {
         ConfigData config;
@@ -28,60 +36,84 @@ public sealed class LocalServerStarter : IAsyncDisposable
             Log.Error("server settings unreadable, no local server started: " + e.Message);
             return null;
         }
-        if (config == null || !Uri.TryCreate(config.SERVER_END_POINT ?? "", UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp)
-            return null;
-        return IPAddress.TryParse(uri.Host, out var ip) && ip.Equals(IPAddress.Loopback) ? uri : null;
+        return LoopbackUri(config?.SERVER_END_POINT);
     }
 
-    /// <summary>Starts the server the packaged settings ask for; never throws.</summary>
-    public static LocalServerStarter StartFromPackagedSettings(int? portOverride = null)
+    /// <summary>Starts the server the packaged settings ask for, keeping its data in the app's data folder; never throws.</summary>
+    public static LocalServerStarter StartFromPackagedSettings()
     {
-        var starter = new LocalServerStarter();
         string text;
         try { text = ContentFiles.ReadText(SettingsDocument); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"server settings '{SettingsDocument}' could not be read, no local server started: {e.Message}");
-            return starter;
+            return new LocalServerStarter();
         }
-        var endPoint = LoopbackEndPoint(text);
+        return Start(text, new LocalServerOptions());
+    }
+
+    /// <summary>
+    /// Starts the server that <paramref name="settingsText"/> asks for, with <paramref name="options"/>
+    /// for the rest (its port and public address are set here); never throws.
+    /// </summary>
+    public static LocalServerStarter Start(string settingsText, LocalServerOptions options)
+    {
+        var starter = new LocalServerStarter();
+        var endPoint = LoopbackEndPoint(settingsText);
         if (endPoint == null)
         {
-            Log.Info("the server settings point at another machine; no local server started");
+            Log.Info("the server settings do not point at this machine; no local server started");
             return starter;
         }
-        int port = portOverride ?? endPoint.Port;
+        starter._authorities.Add(HttpEndpointMap.AuthorityOf(endPoint.GetLeftPart(UriPartial.Authority)));
+        var tokenEndPoint = TokenEndPoint(settingsText);
+        if (tokenEndPoint != null)
+        {
+            string tokenAuthority = HttpEndpointMap.AuthorityOf(tokenEndPoint.GetLeftPart(UriPartial.Authority));
+            if (!starter._authorities.Contains(tokenAuthority)) starter._authorities.Add(tokenAuthority);
+        }
+
+        options ??= new LocalServerOptions();
+        options.Port = 0;
+        options.PublicBaseUrl = endPoint.GetLeftPart(UriPartial.Authority);
         try
         {
-            starter.Host = LocalServerHost.Start(new LocalServerOptions { Port = port });
-            Log.Info($"local server listening on {starter.Host.BaseUrl}");
-        }
-        catch (Exception e) when (IsAddressInUse(e))
-        {
-            Log.Error($"local server not started: port {port} on 127.0.0.1 is already in use. " +
-                      "The app goes on without it; stop whatever holds the port to use the built-in server.");
+            starter.Host = LocalServerHost.Start(options);
+            foreach (var authority in starter._authorities) HttpEndpointMap.Map(authority, starter.Host.Port);
+            Log.Info($"local server listening on {starter.Host.BaseUrl} for {string.Join(", ", starter._authorities)}");
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
         {
-            Log.Error("local server not started: " + e.Message);
+            starter.RefuseAll();
+            Log.Error($"local server not started: {e.Message}. Requests to {string.Join(", ", starter._authorities)} are refused.");
         }
         return starter;
     }
 
-    static bool IsAddressInUse(Exception e)
+    static Uri TokenEndPoint(string settingsText)
     {
-        for (var x = e; x != null; x = x.InnerException)
-        {
-            if (x is System.Net.Sockets.SocketException s && s.SocketErrorCode == System.Net.Sockets.SocketError.AddressAlreadyInUse) return true;
-            if (x.GetType().Name == "AddressInUseException") return true;
-        }
-        return false;
+        try { return LoopbackUri(JsonRecord.FromJson<ConnectionSettings>(settingsText)?.TOKEN_END_POINT); }
+        catch (JsonFormatError) { return null; }
     }
 
+    static Uri LoopbackUri(string address)
+    {
+        if (!Uri.TryCreate(address ?? "", UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp) return null;
+        bool loopback = uri.IsLoopback || IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
+        return loopback ? uri : null;
+    }
+
+    void RefuseAll()
+    {
+        foreach (var authority in _authorities) HttpEndpointMap.Refuse(authority);
+    }
+
+    /// <summary>Stops the server; its addresses stay refused, so nothing sent later goes to another process.</summary>
     public async ValueTask DisposeAsync()
     {
         var host = Host;
         Host = null;
+        RefuseAll();
         if (host == null) return;
         try { await host.DisposeAsync(); }
         catch (Exception e) { Log.Warning("local server did not stop cleanly: " + e.Message); }

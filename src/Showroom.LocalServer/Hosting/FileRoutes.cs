@@ -30,7 +30,7 @@ internal static class FileRoutes
         if (!Types.TryGetContentType(full, out string type)) type = "application/octet-stream";
         if (TextTypes.Contains(ext))
         {
-            string text = File.ReadAllText(full).Replace(BaseUrlPlaceholder, s.BaseUrl, StringComparison.Ordinal);
+            string text = File.ReadAllText(full).Replace(BaseUrlPlaceholder, s.PublicBaseUrl, StringComparison.Ordinal);
             return Results.Text(text, type + "; charset=utf-8");
         }
         return Results.File(full, type);

@@ -26,6 +26,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         _app = app;
         _state = state;
         Port = port;
+        BaseUrl = "http://127.0.0.1:" + port;
         BusPort = busPort;
         BusCertificate = X509CertificateLoader.LoadCertificate(state.BusCertificate.RawData);
     }
@@ -52,8 +53,11 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The publishing route for a topic, on the HTTP port.</summary>
     public string BusControlUrl(string topicPath) => BaseUrl + BusControlRoute.Prefix + topicPath + BusControlRoute.Suffix;
 
-    /// <summary>"http://127.0.0.1:port", without a trailing "/"; the CRM's server end point.</summary>
-    public string BaseUrl => _state.BaseUrl;
+    /// <summary>"http://127.0.0.1:port" where it listens, without a trailing "/"; the CRM's server end point.</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>The address clients know it by: <see cref="LocalServerOptions.PublicBaseUrl"/>, or <see cref="BaseUrl"/>.</summary>
+    public string PublicBaseUrl => _state.PublicBaseUrl;
 
     /// <summary>The identity server's token endpoint.</summary>
     public string TokenUrl => BaseUrl + TokenEndpoint.Path;
@@ -117,7 +121,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             ?? new List<Uri>();
         var plain = addresses.FirstOrDefault(a => a.Scheme == Uri.UriSchemeHttp) ?? throw new InvalidOperationException("The local server has no bound address");
         var secure = addresses.FirstOrDefault(a => a.Scheme == Uri.UriSchemeHttps) ?? throw new InvalidOperationException("The local bus has no bound address");
-        state.BaseUrl = "http://127.0.0.1:" + plain.Port;
+        state.PublicBaseUrl = string.IsNullOrEmpty(options.PublicBaseUrl) ? "http://127.0.0.1:" + plain.Port : options.PublicBaseUrl.TrimEnd('/');
         return new LocalServerHost(app, state, plain.Port, secure.Port);
     }
 

@@ -28,6 +28,13 @@ public sealed class LocalServerOptions
     /// <summary>Folder of the served link documents and the fixed answers; null is "LocalServer" beside the binaries.</summary>
     public string ContentRoot { get; set; }
 
+    /// <summary>
+    /// The address clients know this server by, when it is not where it listens (the app keeps its
+    /// packaged address and its transport maps it to the bound port); links in served documents
+    /// and the token issuer name it. Null: the bound address.
+    /// </summary>
+    public string PublicBaseUrl { get; set; }
+
     /// <summary>The clock for token issue and expiry; tests may hand in one they move by hand.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 

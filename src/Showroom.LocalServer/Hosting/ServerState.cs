@@ -42,8 +42,8 @@ internal sealed class ServerState
     /// <summary>Cancelled when the server stops.</summary>
     public CancellationToken Stopping { get; set; }
 
-    /// <summary>The server's own address, once bound.</summary>
-    public string BaseUrl { get; set; } = "";
+    /// <summary>The address clients know the server by (links, token issuer); set once bound.</summary>
+    public string PublicBaseUrl { get; set; } = "";
 
     CancellationTokenSource _held = new();
 

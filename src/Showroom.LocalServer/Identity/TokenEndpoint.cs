@@ -100,7 +100,7 @@ internal static class TokenEndpoint
             expires_in = expiresIn,
             token_type = "Bearer",
             refresh_token = refresh,
-            id_token = state.IdTokens.Write(state.BaseUrl, clientId, subject, state.Tokens.Now, expiresIn),
+            id_token = state.IdTokens.Write(state.PublicBaseUrl, clientId, subject, state.Tokens.Now, expiresIn),
         });
     }
 

@@ -1,5 +1,6 @@
 using Showroom.Core;
 using Showroom.Localisation;
+using Showroom.Platform;
 
 namespace Showroom.Tests.Core;
 
@@ -18,5 +19,6 @@ public abstract class AppStateReset : IDisposable
         LanguageManager.ResetForTests();
         LanguageSwitcher.ResetForTests();
         ContentFiles.ResetRoot();
+        HttpEndpointMap.Clear();
     }
 }

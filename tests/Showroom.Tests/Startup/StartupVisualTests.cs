@@ -38,13 +38,13 @@ public sealed class StartupVisualTests : AppStateReset
     public async Task The_desktop_host_reaches_the_building_overview_with_its_own_server()
     {
         Skip.IfNot(HeadlessDisplay.Ensure(out var reason), reason);
-        // The built-in server on a free port; the packaged settings are pointed at it.
-        var server = LocalServerStarter.StartFromPackagedSettings(0);
+        // The built-in server on a free port; the packaged addresses stay as shipped and the transport maps them to it.
+        var server = LocalServerStarter.StartFromPackagedSettings();
         Assert.NotNull(server.Host);
         string png = Path.Combine(Path.GetTempPath(), "showroom-startup-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            PackagedContent.CopyFor(server.Host.BaseUrl, _content.Path);
+            PackagedContent.CopyFor(PackagedContent.ShippedServer, _content.Path);
             ContentFiles.Root = _content.Path;
             var checks = new List<(string name, Color colour, Vector3 screen)>();
             var watch = Stopwatch.StartNew();

@@ -50,6 +50,7 @@ public sealed class LoopbackServer : IAsyncDisposable
             return Results.Json(new Dictionary<string, string>
             {
                 ["method"] = c.Request.Method,
+                ["host"] = c.Request.Host.Value ?? "",
                 ["auth"] = c.Request.Headers.Authorization.ToString(),
                 ["contentType"] = c.Request.ContentType ?? "",
                 ["custom"] = c.Request.Headers["X-Custom"].ToString(),
