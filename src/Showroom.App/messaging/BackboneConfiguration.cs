@@ -17,6 +17,12 @@ public class BackboneConfiguration
     public string SharedAccesKeyName { get; set; }
     public string SharedAccessKey { get; set; }
 
+    internal static void ResetForTests()
+    {
+        SBHostName = "bus.showroom.test";
+        ACSHostName = "access.showroom.test";
+    }
+
     public string GetServiceSubscriptionsAddress(string queue, string subscription) =>
         string.Format("https://{0}.{1}/{2}/subscriptions/{3}/messages/head?timeout=30", ServiceNamespace, SBHostName, queue, subscription);
 

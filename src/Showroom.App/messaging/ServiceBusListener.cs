@@ -11,7 +11,7 @@ namespace Showroom.Messaging;
 /// <see cref="ListenForMessages"/> returns at once; it starts a poll only when none is waiting for
 /// its answer and no back-off runs. After a failure the next poll waits 1 s, doubling up to 30 s,
 /// back to none after an answer. Bad settings (no key, names outside letters, digits, "-", "_",
-/// ".", a topic path also "/", an address that does not parse) are reported through
+/// ".", a topic path also "/" between names, "." and ".." alone, an address that does not parse) are reported through
 /// <see cref="OnListenError"/> and send nothing. The events are class-wide; each listener has its
 /// own request. The signature provider is made once per process by the first poll.
 /// </summary>
@@ -260,11 +260,12 @@ public class ServiceBusListener
         if (!IsName(b.ServiceNamespace)) return "The message-bus namespace is empty or has characters outside letters, digits, '-', '_' and '.'";
         if (!IsName(BackboneConfiguration.SBHostName)) return "The message-bus domain is empty or has characters outside letters, digits, '-', '_' and '.'";
         if (!IsName(config.Topic)) return "The subscription name is empty or has characters outside letters, digits, '-', '_' and '.'";
-        if (string.IsNullOrEmpty(config.Queue) || !PathPattern.IsMatch(config.Queue)) return "The topic path is empty or has characters outside letters, digits, '-', '_', '.' and '/'";
+        if (string.IsNullOrEmpty(config.Queue) || !PathPattern.IsMatch(config.Queue) || config.Queue.Split('/').Any(p => p is "." or ".."))
+            return "The topic path is empty or has characters outside letters, digits, '-', '_', '.' and '/'";
         return null;
     }
 
-    static bool IsName(string s) => !string.IsNullOrEmpty(s) && NamePattern.IsMatch(s);
+    static bool IsName(string s) => !string.IsNullOrEmpty(s) && NamePattern.IsMatch(s) && s is not ("." or "..");
 
     internal static void ResetForTests()
     {

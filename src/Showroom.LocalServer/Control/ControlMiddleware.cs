@@ -72,14 +72,6 @@ internal sealed class ControlMiddleware
             ctx.Abort();
             return false;
         }
-        if (fault.NeverAnswer)
-        {
-            using var hold = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, _state.HeldRequests, _stopping);
-            try { await Task.Delay(Timeout.Infinite, hold.Token); }
-            catch (OperationCanceledException) { }
-            ctx.Abort();
-            return false;
-        }
         if (fault.Truncate)
         {
             byte[] whole = Encoding.UTF8.GetBytes(fault.Body ?? "");
@@ -89,6 +81,13 @@ internal sealed class ControlMiddleware
             await ctx.Response.Body.WriteAsync(whole.AsMemory(0, whole.Length / 2), ctx.RequestAborted);
             await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
             SetStatus(ctx);
+            if (fault.NeverAnswer) await Hold(ctx);
+            ctx.Abort();
+            return false;
+        }
+        if (fault.NeverAnswer)
+        {
+            await Hold(ctx);
             ctx.Abort();
             return false;
         }
@@ -101,6 +100,16 @@ internal sealed class ControlMiddleware
             return false;
         }
         return true;
+    }
+
+    /// <summary>Waits until the client goes, held requests are let go or the server stops.</summary>
+    async Task Hold(HttpContext ctx)
+    {
+        using var hold = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, _state.HeldRequests, _stopping);
+        Interlocked.Increment(ref _state.FaultHolds);
+        try { await Task.Delay(Timeout.Infinite, hold.Token); }
+        catch (OperationCanceledException) { }
+        finally { Interlocked.Decrement(ref _state.FaultHolds); }
     }
 
     void SetStatus(HttpContext ctx)
@@ -130,6 +139,7 @@ internal sealed class ControlMiddleware
         {
             Time = _state.Tokens.Now,
             Method = req.Method,
+            Host = req.Host.Host,
             Path = req.Path.Value ?? "",
             Query = query,
             TokenKind = _state.Tokens.Classify(Bearer.From(ctx), out _),

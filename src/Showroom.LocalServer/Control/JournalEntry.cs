@@ -11,6 +11,8 @@ public sealed class JournalEntry
 {
     public DateTimeOffset Time { get; init; }
     public string Method { get; init; }
+    /// <summary>The Host header's name, without the port.</summary>
+    public string Host { get; init; }
     public string Path { get; init; }
     /// <summary>The query's fields, masked, in order; empty when there is no query.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Query { get; init; }

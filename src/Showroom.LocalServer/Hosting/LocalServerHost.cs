@@ -43,6 +43,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The bus's topics: publish in process, see what waits and what is held.</summary>
     public BusQueues Bus => _state.Bus;
 
+    /// <summary>Requests the server holds open right now: bus receives waiting for a message and requests held by a fault.</summary>
+    public int HeldRequests => _state.Bus.Held + Volatile.Read(ref _state.FaultHolds);
+
     /// <summary>The bus's host names, "{namespace}.{bus domain}" and "{namespace}-sb.{access-control domain}".</summary>
     public IReadOnlyList<string> BusHostNames => new[]
     {

@@ -39,6 +39,9 @@ internal sealed class ServerState
     /// <summary>The bus's TLS certificate with its key, made at start.</summary>
     public X509Certificate2 BusCertificate { get; }
 
+    /// <summary>Requests held right now by the never-answer and stall faults.</summary>
+    public int FaultHolds;
+
     /// <summary>Cancelled when the server stops.</summary>
     public CancellationToken Stopping { get; set; }
 

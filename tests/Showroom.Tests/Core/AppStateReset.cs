@@ -1,5 +1,6 @@
 using Showroom.Core;
 using Showroom.Localisation;
+using Showroom.Messaging;
 using Showroom.Platform;
 
 namespace Showroom.Tests.Core;
@@ -20,5 +21,11 @@ public abstract class AppStateReset : IDisposable
         LanguageSwitcher.ResetForTests();
         ContentFiles.ResetRoot();
         HttpEndpointMap.Clear();
+        CommonConfiguration.ResetForTests();
+        BackboneConfiguration.ResetForTests();
+        ServiceBusListener.ResetForTests();
+        ServiceBusListenerThread.ResetForTests();
+        ServiceBusBase.ResetForTests();
+        GamePacket.ResetForTests();
     }
 }
