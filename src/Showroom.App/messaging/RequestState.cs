@@ -24,4 +24,6 @@ public class RequestState
     internal readonly CancellationTokenSource Cancel = new();
     internal long BytesRead;
     internal volatile bool Aborted;
+    /// <summary>The answer's headers have arrived or the request failed (and the failure was noted).</summary>
+    internal volatile bool Settled;
 }

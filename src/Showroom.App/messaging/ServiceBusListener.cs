@@ -9,8 +9,8 @@ namespace Showroom.Messaging;
 /// receive-and-delete of the head message with a server-side wait, whose answer and body are read
 /// on worker threads and raised as <see cref="OnMessageReceived"/> with the body text.
 /// <see cref="ListenForMessages"/> returns at once; it starts a poll only when none is waiting for
-/// its answer and no back-off runs. After a failure the next poll waits 1 s, doubling up to 30 s,
-/// back to none after an answer. Bad settings (no key, names outside letters, digits, "-", "_",
+/// its answer and no back-off runs. After a failure the next poll waits 1 s, doubling with each
+/// failure in a row up to 30 s; a whole answer (an empty one included) ends the run. Bad settings (no key, names outside letters, digits, "-", "_",
 /// ".", a topic path also "/" between names, "." and ".." alone, an address that does not parse) are reported through
 /// <see cref="OnListenError"/> and send nothing. The events are class-wide; each listener has its
 /// own request. The signature provider is made once per process by the first poll.
@@ -52,8 +52,11 @@ public class ServiceBusListener
     /// <summary>Seconds on the owner's clock, read on the owner's thread only (the frame clock for the module).</summary>
     public Func<double> Clock { get; set; }
 
+    /// <summary>Polls this listener has sent.</summary>
+    public int PollsStarted { get; private set; }
+
     /// <summary>True while a poll waits for its answer.</summary>
-    public bool IsPolling => _isRunning != null && !_isRunning.Call.IsCompleted;
+    public bool IsPolling => _isRunning != null && !_isRunning.Settled;
 
     /// <summary>Seconds left of the back-off on the owner's clock; 0 when a poll may start.</summary>
     public double BackoffRemaining => Math.Max(0, _retryAt - Now());
@@ -71,7 +74,7 @@ public class ServiceBusListener
             if (_failedSinceLastCall)
             {
                 _failedSinceLastCall = false;
-                double wait = Math.Min(LastBackoff.TotalSeconds, FirstBackoff.TotalSeconds * Math.Pow(2, Math.Min(_failures - 1, 10)));
+                double wait = Math.Min(LastBackoff.TotalSeconds, FirstBackoff.TotalSeconds * Math.Pow(2, Math.Clamp(_failures - 1, 0, 10)));
                 _retryAt = now + wait;
             }
         }
@@ -103,15 +106,22 @@ public class ServiceBusListener
             var state = new RequestState { Request = request };
             _settled.Reset();
             _isRunning = state;
+            PollsStarted++;
             state.Call = HttpStreamCall.Begin(request, answer => RespCallback(state, answer), error => Failed(state, error));
         }
-        catch (Exception e) when (e.Message.Contains(NotFoundText)) { _settled.Set(); }
+        catch (Exception e) when (e.Message.Contains(NotFoundText)) { Settle(); }
         catch (Exception e)
         {
-            _settled.Set();
+            Settle();
             NoteFailure();
             Raise(OnListenError, this, new ErrorEventArgs(e));
         }
+    }
+
+    void Settle()
+    {
+        if (_isRunning != null) _isRunning.Settled = true;
+        _settled.Set();
     }
 
     /// <summary>Gives up the outstanding poll: a message not yet answered stays on the bus; a body being read is dropped.</summary>
@@ -142,7 +152,7 @@ public class ServiceBusListener
     /// <summary>The answer's status and headers have arrived (worker thread): read the body.</summary>
     void RespCallback(RequestState state, HttpStreamResponse answer)
     {
-        lock (_outcomeLock) _failures = 0;
+        state.Settled = true;
         _settled.Set();
         state.Response = answer;
         state.ResponseStream = answer.Body;
@@ -193,6 +203,8 @@ public class ServiceBusListener
             int tail = state.StreamDecode.GetChars(Array.Empty<byte>(), 0, 0, state.Chars, 0, flush: true);
             state.RequestData.Append(state.Chars, 0, tail);
             Close(state);
+            // A whole answer ends the run of failures.
+            lock (_outcomeLock) _failures = 0;
             if (state.RequestData.Length > 0)
             {
                 try { HandleMessage(state.RequestData.ToString()); }
@@ -209,9 +221,10 @@ public class ServiceBusListener
 
     void Failed(RequestState state, HttpStreamError error)
     {
+        // The failure is noted before the poll counts as ended, so the next call backs off.
+        if (!state.Aborted) Report(state, error);
+        state.Settled = true;
         _settled.Set();
-        if (state.Aborted) return;
-        Report(state, error);
     }
 
     void Report(RequestState _, Exception e)
