@@ -50,6 +50,12 @@ public static class ServiceBusBase
         get { lock (_lock) return _tokenRequested; }
     }
 
+    /// <summary>The cached authorization text as it stands, without asking for one.</summary>
+    internal static string CachedToken
+    {
+        get { lock (_lock) return _token; }
+    }
+
     public static void GetToken()
     {
         try

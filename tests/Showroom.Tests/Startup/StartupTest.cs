@@ -40,6 +40,8 @@ public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposabl
         Server = fixture.Host;
         Server.Reset();
         ResetClassWide();
+        // The main scene's push-message module polls the bus: its host names go to this server.
+        Showroom.Desktop.LocalServerStarter.MapBus(Server);
         Data = new TempFolder(asDataRoot: true);
         Content = new TempFolder();
         CopyContent(Server.BaseUrl);
