@@ -75,7 +75,8 @@ public class ServiceBusListenerThread : IDisposable
                 else
                 {
                     double wait = listener.BackoffRemaining;
-                    if (wait > 0) Wake.Wait(TimeSpan.FromSeconds(wait));
+                    // Whole milliseconds, rounded up: a shorter wait would return at once and spin.
+                    if (wait > 0) Wake.Wait((int)Math.Min(int.MaxValue, Math.Ceiling(wait * 1000) + 1));
                 }
             }
         }

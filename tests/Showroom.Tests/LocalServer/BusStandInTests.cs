@@ -34,7 +34,8 @@ public sealed class BusStandInTests : IClassFixture<LocalServerFixture>, IDispos
                 return new NetworkStream(socket, ownsSocket: true);
             },
             SslOptions = { RemoteCertificateValidationCallback = (_, c, _, _) => c != null && c.GetRawCertData().AsSpan().SequenceEqual(pinned) },
-        }) { Timeout = TimeSpan.FromSeconds(10) };
+        })
+        { Timeout = TimeSpan.FromSeconds(10) };
     }
 
     public void Dispose()

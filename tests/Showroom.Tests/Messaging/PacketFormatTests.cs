@@ -140,8 +140,14 @@ public sealed class PacketFormatTests : AppStateReset
     {
         var packet = new GamePacket
         {
-            Content = "00000000", Correlation = "c-1", EventId = 3, GameId = 4, PacketNumber = 5_000_000_000, PlayerId = "p",
-            PacketCreatedUTCDate = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc), Properties = new() { ["k"] = "v" },
+            Content = "00000000",
+            Correlation = "c-1",
+            EventId = 3,
+            GameId = 4,
+            PacketNumber = 5_000_000_000,
+            PlayerId = "p",
+            PacketCreatedUTCDate = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc),
+            Properties = new() { ["k"] = "v" },
         };
         string xml = DatacontractSerializerHelper.Serialize(packet);
         var root = XElement.Parse(xml);
