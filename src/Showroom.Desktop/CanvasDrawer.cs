@@ -99,11 +99,23 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         var layout = text.GetLayout(new Vector2(rect.width / Scale(text), rect.height / Scale(text)));
         float s = Scale(text);
         float size = text.FontSize * s;
+        var font = _font.FontOf(text.Font);
+        var tint = ToRl(color);
         foreach (var line in layout.Lines)
         {
             float y = (_screenH - rect.yMax) + line.Top * s + (line.Height * s - size) / 2f;
             foreach (var run in line.Runs)
-                Raylib.DrawTextEx(_font.Font, run.Text, new System.Numerics.Vector2(rect.x + run.X * s, y), size, _font.Spacing(size), ToRl(color));
+            {
+                // A superscript run is smaller, its top a little above the line's.
+                float runSize = run.Superscript ? size * TextLayout.SuperscriptScale : size;
+                float runY = run.Superscript ? y - size * 0.08f : y;
+                Raylib.DrawTextEx(font, run.Text, new System.Numerics.Vector2(rect.x + run.X * s, runY), runSize, _font.Spacing(runSize), tint);
+            }
+            if (text.Underline && line.Width > 0)
+            {
+                float thickness = MathF.Max(1f, size / 16f);
+                Raylib.DrawRectangleRec(new Rectangle(rect.x + line.X * s, y + size * 0.92f, line.Width * s, thickness), tint);
+            }
         }
     }
 
@@ -153,30 +165,38 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         finally { handle.Free(); }
     }
 
+    readonly Dictionary<WebView, (TextLayoutCache title, TextLayoutCache body)> _webLayouts = new(ReferenceEqualityComparer.Instance);
+
     void DrawWebViews(int screenWidth, int screenHeight)
     {
-        var engine = Engine.Current;
-        if (engine == null) return;
-        foreach (var scene in engine.Scenes)
-            foreach (var view in scene.FindObjectsOfType<WebView>())
-            {
-                if (!view.Visible || !view.IsActiveAndEnabled) continue;
-                var r = view.ScreenRect(new Vector2(screenWidth, screenHeight));
-                if (r.width <= 0 || r.height <= 0) continue;
-                Raylib.DrawRectangleRec(ToRl(r), new RColor(255, 255, 255, 255));
-                const float pad = 12f, titleSize = 28f, bodySize = 20f;
-                var title = TextLayout.Layout(new TextLayoutSettings { Text = view.IsLoading ? "…" : view.Title, FontSize = titleSize, BoxWidth = r.width - 2 * pad, BoxHeight = titleSize * 1.2f, Wrap = false, RightToLeft = Bidi.HasRightToLeft(view.Title), Horizontal = Bidi.HasRightToLeft(view.Title) ? HorizontalAlignment.Right : HorizontalAlignment.Left });
-                float top = screenHeight - r.yMax + pad;
-                foreach (var line in title.Lines)
-                    Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, top + line.Top), titleSize, _font.Spacing(titleSize), new RColor(20, 20, 20, 255));
-                Raylib.BeginScissorMode((int)r.x, (int)(screenHeight - r.yMax), (int)r.width, (int)r.height);
-                bool rtl = Bidi.HasRightToLeft(view.PageText);
-                var body = TextLayout.Layout(new TextLayoutSettings { Text = view.PageText, FontSize = bodySize, BoxWidth = r.width - 2 * pad, BoxHeight = r.height, Wrap = true, RightToLeft = rtl, Horizontal = rtl ? HorizontalAlignment.Right : HorizontalAlignment.Left });
-                float bodyTop = top + titleSize * 1.6f;
-                foreach (var line in body.Lines)
-                    Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, bodyTop + line.Top), bodySize, _font.Spacing(bodySize), new RColor(40, 40, 40, 255));
-                Raylib.EndScissorMode();
-            }
+        var views = WebView.EnabledIn(Engine.Current);
+        for (int i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            if (!view.Visible || !view.IsActiveAndEnabled) continue;
+            var r = view.ScreenRect(new Vector2(screenWidth, screenHeight));
+            if (r.width <= 0 || r.height <= 0) continue;
+            if (!_webLayouts.TryGetValue(view, out var layouts)) _webLayouts[view] = layouts = (new TextLayoutCache(), new TextLayoutCache());
+            Raylib.DrawRectangleRec(ToRl(r), new RColor(255, 255, 255, 255));
+            const float pad = 12f, titleSize = 28f, bodySize = 20f;
+            var title = layouts.title.Get(new TextLayoutSettings { Text = view.IsLoading ? "…" : view.Title, FontSize = titleSize, BoxWidth = r.width - 2 * pad, BoxHeight = titleSize * 1.2f, Wrap = false, Direction = TextDirection.Auto, AlignByDirection = true });
+            float top = screenHeight - r.yMax + pad;
+            foreach (var line in title.Lines)
+                Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, top + line.Top), titleSize, _font.Spacing(titleSize), new RColor(20, 20, 20, 255));
+            Raylib.BeginScissorMode((int)r.x, (int)(screenHeight - r.yMax), (int)r.width, (int)r.height);
+            var body = layouts.body.Get(new TextLayoutSettings { Text = view.PageText, FontSize = bodySize, BoxWidth = r.width - 2 * pad, BoxHeight = r.height, Wrap = true, Direction = TextDirection.Auto, AlignByDirection = true });
+            float bodyTop = top + titleSize * 1.6f;
+            foreach (var line in body.Lines)
+                Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, bodyTop + line.Top), bodySize, _font.Spacing(bodySize), new RColor(40, 40, 40, 255));
+            Raylib.EndScissorMode();
+        }
+        if (_webLayouts.Count > views.Count) ForgetHiddenWebViews(views);
+    }
+
+    void ForgetHiddenWebViews(IReadOnlyList<WebView> views)
+    {
+        foreach (var view in _webLayouts.Keys.ToArray())
+            if (!views.Contains(view)) _webLayouts.Remove(view);
     }
 
     public void Dispose()

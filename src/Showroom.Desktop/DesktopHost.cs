@@ -43,6 +43,7 @@ public sealed class DesktopHost : IDisposable
         // world texts share the canvas font, so Hebrew draws in 3D labels too
         if (!_canvasFont.IsFallback) Renderer.Font = _canvasFont.Font;
         Overlays.Add(Canvas);
+        _lastX = int.MinValue;   // a new host asks for the monitor again
         UpdateScreen();
         Scene = sceneFactory(Engine) ?? throw new InvalidOperationException("the scene factory gave no scene");
         Engine.LoadScene(Scene);
@@ -90,10 +91,18 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose()) Frame();
     }
 
+    // The monitor (and so the density) is asked for only when the window has moved or changed size.
+    static int _lastX = int.MinValue, _lastY, _lastW, _lastH;
+
     static void UpdateScreen()
     {
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Screen.Width = w;
+        Screen.Height = h;
+        var at = Raylib.GetWindowPosition();
+        int x = (int)at.X, y = (int)at.Y;
+        if (x == _lastX && y == _lastY && w == _lastW && h == _lastH) return;
+        _lastX = x; _lastY = y; _lastW = w; _lastH = h;
         int monitor = Raylib.GetCurrentMonitor();
         int mm = Raylib.GetMonitorPhysicalWidth(monitor), px = Raylib.GetMonitorWidth(monitor);
         Screen.Dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : Platform.Screen.DefaultDpi;
@@ -127,6 +136,6 @@ public sealed class DesktopHost : IDisposable
         foreach (var scene in Engine.Scenes.ToArray()) Engine.UnloadScene(scene);
         Canvas.Dispose();
         Renderer.Dispose();
-        Engine.InputStage -= Input.Latch;
+        Engine.RemoveStageHandler(EngineStage.Input, Input.Latch);
     }
 }

@@ -5,6 +5,7 @@ using N = System.Numerics;
 using PCamera = Showroom.Platform.Camera;
 using PColor = Showroom.Platform.Color;
 using PMaterial = Showroom.Platform.Material;
+using PMesh = Showroom.Platform.Mesh;
 
 namespace Showroom.Desktop;
 
@@ -12,15 +13,20 @@ namespace Showroom.Desktop;
 /// Draws an engine's render world in the open Raylib window, in the engine's render stage: every
 /// enabled camera in depth order, each clearing as it asks and showing the layers of its culling
 /// mask: opaque renderers by render queue, then transparent ones (queue above 2500) back to front,
-/// each with the blend factors and depth write of its material; lines; 3D texts as upright labels at
-/// their projected position; then the overlay drawers. Meshes are lit by the scene's directional lights and ambient colour (see <see cref="LitShader"/>); sprites, lines and unlit materials draw colour times texture.
+/// each with the blend factors and depth write of its material, 3D texts among them as textured quads
+/// in their own plane (see <see cref="WorldTextCache"/>); then the overlay drawers. What lies outside a
+/// camera's view is left out. Meshes are lit by the scene's directional lights and ambient colour (see
+/// <see cref="LitShader"/>); sprites, texts, lines and unlit materials draw colour times texture.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     readonly GpuCache _gpu = new();
     LitShader _lit;
-    readonly List<(Renderer r, PMaterial m, float key)> _opaque = new(), _transparent = new();
-    readonly List<TextMesh> _texts = new();
+    readonly WorldTextCache _textCache = new();
+    readonly List<DrawEntry> _opaque = new(), _transparent = new();
+    readonly List<PCamera> _cameras = new();
+    readonly List<IOverlayDrawer> _overlays = new();
+    static readonly PMesh TextQuad = MeshBuilder.Quad(1f, 1f);
     Raylib_cs.Material _material;
     Raylib_cs.Mesh _quad;
     bool _ready;
@@ -34,6 +40,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The font of 3D texts; Raylib's own when unset.</summary>
     public Font? Font { get; set; }
 
+    /// <summary>How many times a 3D text has been drawn into its texture (for diagnostics).</summary>
+    internal int TextRenders => _textCache.RenderCount;
+
     /// <summary>Meshes on the GPU (for diagnostics).</summary>
     public int UploadedMeshes => _gpu.MeshCount;
 
@@ -42,12 +51,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         Detach();
         _engine = engine;
-        engine.RenderStage += Draw;
+        engine.AddStageHandler(EngineStage.Render, StageOrder.Draw, Draw);
     }
 
     public void Detach()
     {
-        if (_engine != null) _engine.RenderStage -= Draw;
+        _engine?.RemoveStageHandler(EngineStage.Render, Draw);
         _engine = null;
     }
 
@@ -67,15 +76,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_engine == null || !Raylib.IsWindowReady()) return;
         EnsureReady();
         _gpu.BeginFrame();
+        _textCache.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var world = RenderWorld.For(_engine);
-        var cameras = world.CamerasByDepth();
-        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var cam in cameras) DrawCamera(world, cam, w, h);
-        foreach (var o in Overlays.ToArray())
+        SortCameras(world.Cameras);
+        if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var cam in _cameras) DrawCamera(world, cam, w, h);
+        _overlays.Clear();
+        _overlays.AddRange(Overlays);   // a drawer may add or remove drawers
+        foreach (var o in _overlays)
         {
             try { o.Draw(w, h); }
             catch (Exception e) { Log.Error($"overlay {o.GetType().Name} failed: {e}"); }
+        }
+    }
+
+    /// <summary>The enabled cameras by depth, then in the order they were enabled.</summary>
+    void SortCameras(IReadOnlyList<PCamera> cameras)
+    {
+        _cameras.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > c.Depth) at--;
+            _cameras.Insert(at, c);
         }
     }
 
@@ -95,14 +120,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.EnableDepthTest();
         _lit.SetLights(world.Lights, RenderSettings.AmbientLight);
 
-        foreach (var (r, m, _) in _opaque) DrawItem(r, m);
-        foreach (var (r, m, _) in _transparent) DrawItem(r, m);
+        foreach (var e in _opaque) DrawItem(e.R, e.M);
+        foreach (var e in _transparent) DrawItem(e.R, e.M);
         SetState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, true);
         Raylib.EndBlendMode();
         _blend = null;
         Raylib.EndMode3D();
-
-        foreach (var t in _texts) DrawText(cam, t, w, h);
     }
 
     void Clear(PCamera cam, int w, int h)
@@ -123,56 +146,65 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();
-                GlClear.Depth();
+                GlNative.ClearDepth();
                 break;
         }
     }
 
+    /// <summary>
+    /// What this camera draws: renderers on its layers whose bounds reach into its view, opaque ones by
+    /// queue, transparent ones (and texts) by queue and then far to near, each in scene order on a tie.
+    /// </summary>
     void Collect(RenderWorld world, PCamera cam)
     {
-        _opaque.Clear(); _transparent.Clear(); _texts.Clear();
+        _opaque.Clear(); _transparent.Clear();
         var eye = cam.Transform.Position;
-        foreach (var r in world.Renderers)
+        var vp = cam.ViewProjectionMatrix;
+        int order = 0;
+        var renderers = world.Renderers;
+        for (int k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
             var o = r.SceneObject;
             if (o == null || !cam.SeesLayer(o.Layer)) continue;
-            if (r is TextMesh tm) { if (!string.IsNullOrEmpty(tm.Text)) _texts.Add(tm); continue; }
+            if (r is TextMesh tm)
+            {
+                if (string.IsNullOrEmpty(tm.Text) || tm.Color.a <= 0f) continue;
+                var tb = r.Bounds;
+                // headless bounds guess the width; a real font may run a little wider
+                tb.size += new Vector3(tb.size.x * 0.5f, tb.size.y * 0.5f, tb.size.x * 0.5f);
+                if (!PCamera.CanSee(tb, vp)) continue;
+                _transparent.Add(new DrawEntry(r, null, Showroom.Platform.Shader.TransparentQueue, (tb.center - eye).SqrMagnitude, order++));
+                continue;
+            }
             var mats = r.DrawMaterials;
             if (r is LineRenderer || r is SpriteRenderer)
             {
                 var m0 = mats.Length > 0 ? mats[0] : null;
-                float d = (r.Bounds.center - eye).SqrMagnitude;
-                if (m0 == null || m0.IsTransparent || r is SpriteRenderer) _transparent.Add((r, m0, -d));
-                else _opaque.Add((r, m0, m0.RenderQueue));
+                var lb = r.Bounds;
+                if (r is SpriteRenderer && !PCamera.CanSee(lb, vp)) continue;
+                if (m0 == null || m0.IsTransparent || r is SpriteRenderer)
+                    _transparent.Add(new DrawEntry(r, m0, m0?.RenderQueue ?? Showroom.Platform.Shader.TransparentQueue, (lb.center - eye).SqrMagnitude, order++));
+                else _opaque.Add(new DrawEntry(r, m0, m0.RenderQueue, 0f, order++));
                 continue;
             }
             if (mats.Length == 0) continue;
+            var box = r.Bounds;
+            if (!PCamera.CanSee(box, vp)) continue;
             float dist = -1f;
             foreach (var m in mats)
             {
                 if (m == null) continue;
                 if (m.IsTransparent)
                 {
-                    if (dist < 0f) dist = (r.Bounds.center - eye).SqrMagnitude;
-                    _transparent.Add((r, m, m.RenderQueue * 1e9f - dist));
+                    if (dist < 0f) dist = (box.center - eye).SqrMagnitude;
+                    _transparent.Add(new DrawEntry(r, m, m.RenderQueue, dist, order++));
                 }
-                else _opaque.Add((r, m, m.RenderQueue));
+                else _opaque.Add(new DrawEntry(r, m, m.RenderQueue, 0f, order++));
             }
         }
-        // stable sorts: the queue first; transparent ones far to near within a queue
-        Sort(_opaque);
-        Sort(_transparent);
-    }
-
-    readonly List<(Renderer r, PMaterial m, float key, int order)> _sortBuffer = new();
-
-    void Sort(List<(Renderer r, PMaterial m, float key)> list)
-    {
-        _sortBuffer.Clear();
-        for (int i = 0; i < list.Count; i++) _sortBuffer.Add((list[i].r, list[i].m, list[i].key, i));
-        _sortBuffer.Sort(static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order));
-        list.Clear();
-        foreach (var x in _sortBuffer) list.Add((x.r, x.m, x.key));
+        _opaque.Sort(DrawEntry.Compare);
+        _transparent.Sort(DrawEntry.Compare);
     }
 
     void DrawItem(Renderer r, PMaterial m)
@@ -195,6 +227,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
                 break;
+            case TextMesh tm:
+                DrawText(tm);
+                break;
             case LineRenderer lr:
                 Apply(m, PColor.white, null);
                 var pts = lr.WorldPositions();
@@ -208,6 +243,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 break;
         }
+    }
+
+    /// <summary>A 3D text: its cached texture on a quad in the text's plane, tinted with its colour, depth-tested.</summary>
+    void DrawText(TextMesh t)
+    {
+        if (!_gpu.TryGetMesh(TextQuad, out var quad)) return;
+        var font = Font ?? Raylib.GetFontDefault();
+        var e = _textCache.Get(t, font);
+        if (e.Texture.Id == 0) return;
+        SetState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, false);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(t.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = e.Texture;
+        _lit.SetUnlit(true);
+        // the block (without the texture's margin) sits on the anchor as the text lays itself out
+        float line = t.LineHeight;
+        float bw = e.BlockInLines.X * line, bh = e.BlockInLines.Y * line;
+        int col = (int)t.Anchor % 3, row = (int)t.Anchor / 3;
+        var centre = new Vector3(-bw * col * 0.5f + bw * 0.5f, -bh + bh * row * 0.5f + bh * 0.5f, 0f);
+        var local = Matrix4x4.TRS(centre, Quaternion.identity, new Vector3(e.SizeInLines.X * line, e.SizeInLines.Y * line, 1f));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(quad, _material, RaylibSpace.Transform(t.Transform.LocalToWorldMatrix * local));
+        Rlgl.EnableBackfaceCulling();
     }
 
     void Apply(PMaterial m, PColor color, Showroom.Platform.Texture texture)
@@ -257,37 +314,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _ => 1,
     };
 
-    void DrawText(PCamera cam, TextMesh t, int w, int h)
-    {
-        var anchor = t.Transform.Position;
-        var sp = cam.WorldToScreenPoint(anchor);
-        if (sp.z <= cam.NearClipPlane || sp.z > cam.FarClipPlane) return;
-        float unitsPerPixel = cam.Orthographic
-            ? 2f * cam.OrthographicSize / h
-            : 2f * sp.z * MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f) / h;
-        float scale = MathF.Abs(t.Transform.LossyScale.y);
-        float linePx = t.LineHeight * scale / unitsPerPixel;
-        if (linePx < 2f) return;
-        var font = Font ?? Raylib.GetFontDefault();
-        var lines = t.Lines;
-        var sizes = lines.Select(l => Raylib.MeasureTextEx(font, l, linePx, 1f)).ToArray();
-        float blockW = sizes.Length == 0 ? 0 : sizes.Max(s => s.X), blockH = linePx * lines.Length;
-        int col = (int)t.Anchor % 3, row = (int)t.Anchor / 3;
-        float left = sp.x - blockW * col * 0.5f;
-        float top = RaylibSpace.FlipY(sp.y, h) - blockH * row * 0.5f;
-        var color = RaylibSpace.Color(t.Color);
-        for (int i = 0; i < lines.Length; i++)
-        {
-            float x = t.Alignment switch
-            {
-                TextAlignment.Center => left + (blockW - sizes[i].X) * 0.5f,
-                TextAlignment.Right => left + blockW - sizes[i].X,
-                _ => left,
-            };
-            Raylib.DrawTextEx(font, lines[i], new N.Vector2(x, top + i * linePx), linePx, 1f, color);
-        }
-    }
-
     public void Dispose()
     {
         Detach();
@@ -296,28 +322,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _gpu.Dispose();
             Raylib.UnloadMesh(_quad);
             _lit.Dispose();
+            _textCache.Dispose();
         }
         _ready = false;
-    }
-
-    /// <summary>A depth-only clear, which Raylib does not offer, straight from the GL library.</summary>
-    static class GlClear
-    {
-        delegate void ClearFn(uint mask);
-        static ClearFn _clear;
-        static bool _tried;
-
-        public static void Depth()
-        {
-            if (!_tried)
-            {
-                _tried = true;
-                foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-                    if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glClear", out var fn))
-                    { _clear = Marshal.GetDelegateForFunctionPointer<ClearFn>(fn); break; }
-                if (_clear == null) Log.Warning("depth-only clear is not available; the camera draws over the depth of the one before");
-            }
-            _clear?.Invoke(0x00000100); // GL_DEPTH_BUFFER_BIT
-        }
     }
 }

@@ -249,7 +249,7 @@ public class WorldGlobals : Behaviour
     /// <summary>Logs the server's results: failures as warnings, successes of the main requests as information.</summary>
     public void onHttpRequestResultEvent(bool isNetworkError, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error)
     {
-        if (code != 200)
+        if (code != 200 || (error != null && !string.IsNullOrEmpty(error.error)))
         {
             Log.WarningFormat("firebase request had failed, type: {0} description: {1}", kind.ToString(), error != null ? error.error : "");
             return;
@@ -307,6 +307,8 @@ public class WorldGlobals : Behaviour
                     if (!oneBuildingProject) Orbit()?.stopOrbitingTarget();
                 }
                 cameraControl?.SetActive(true);
+                // Every way into a building passes here: the building shows, its apartments are asked for and the camera turns to it.
+                if (previewsMode == VIEW_MODE.BuildingOverview) currentBuildingManager?.enterBuilding();
                 break;
 
             case VIEW_MODE.Floor:

@@ -52,6 +52,7 @@ public static class MainScene
             var templates = BuildTemplates();
             BuildWorldGlobals(camera, content, templates);
             BuildMapManager(content);
+            AptLabelsContent.Build(content);
             SiteNameLabel.Build(scene, content);
         }
         return scene;

@@ -21,7 +21,18 @@ public static class SiteBuilder
     /// <summary>Height of a marker's centre above its building's top.</summary>
     public const float MarkerLift = 9f;
 
+    /// <summary>The smallest marker board; a longer name widens it.</summary>
     public static readonly Vector3 MarkerSize = new(10f, 4f, 0.6f);
+
+    /// <summary>Font size of marker names and plot signs.</summary>
+    public const int MarkerFontSize = 20, SignFontSize = 19;
+
+    /// <summary>
+    /// Width of a board that holds a text of one line: its measured width with a margin of some lines
+    /// on each side. A drawn font runs up to a fifth wider than the fixed metrics measure, so that is allowed for.
+    /// </summary>
+    public static float BoardWidth(TextMesh text, float minimum, float marginLines = 1f)
+        => MathF.Max(minimum, text.LocalSize.x * 1.25f + 2f * marginLines * text.LineHeight);
 
     /// <summary>Camera rotation (Euler degrees) over a building in the overview.</summary>
     public static readonly Vector3 OverviewRotation = new(30f, 0f, 0f);
@@ -146,14 +157,19 @@ public static class SiteBuilder
             SitePalette.Solid(id + " lobby", SitePalette.Lighter(colour, 0.55f)), collider: true);
         lobby.Transform.LocalPosition = new Vector3(0, 1.5f, -b.size.z / 2 - 1.5f);
         lobby.Layer = SceneLayers.Mainbuilding;
-        manager._amenitiesBehaviorList.Add(Amenity(lobby, PropsMode.Lobby, b.Amenity("lobby")));
+        var lobbyVolume = Amenity(lobby, PropsMode.Lobby, b.Amenity("lobby"));
+        manager._amenitiesBehaviorList.Add(lobbyVolume);
 
         var roofRecord = b.Amenity("roof");
         var roof = Box("Roof", model, new Vector3(b.size.x * 0.6f, 1.2f, b.size.z * 0.6f),
             SitePalette.Solid(id + " roof", SitePalette.Lighter(colour, 0.55f)), collider: roofRecord != null);
         roof.Transform.LocalPosition = new Vector3(0, height + 0.6f, 0);
         roof.Layer = SceneLayers.Mainbuilding;
-        if (roofRecord != null) manager._amenitiesBehaviorList.Add(Amenity(roof, PropsMode.Roof, roofRecord));
+        var roofVolume = roofRecord != null ? Amenity(roof, PropsMode.Roof, roofRecord) : null;
+        if (roofVolume != null) manager._amenitiesBehaviorList.Add(roofVolume);
+        var amenities = model.AddComponent<InitRoofAndLobby>();
+        amenities.Lobby = lobbyVolume;
+        amenities.Roof = roofVolume;
 
         var animator = model.AddComponent<FloorsAnimator>();
         animator._objToHideInFMode.Add(roof);
@@ -197,7 +213,6 @@ public static class SiteBuilder
         o.Transform.LocalPosition = new Vector3(0, height + MarkerLift, 0);
         var box = o.AddComponent<BoxCollider>();
         box.Center = Vector3.zero;
-        box.Size = MarkerSize + new Vector3(0.6f, 0.6f, 0);
 
         var marker = o.AddComponent<BuildingMarker>();
         marker.HilightMain = SitePalette.Solid(id + " marker highlighted", colour);
@@ -208,13 +223,6 @@ public static class SiteBuilder
         marker.UnHilightText = SitePalette.MarkerText;
         marker.clickableModes = new[] { VIEW_MODE.BuildingOverview };
 
-        var border = Box("Border", o, MarkerSize + new Vector3(0.6f, 0.6f, -0.2f), marker.UnHilightBorder, collider: false);
-        border.Layer = SceneLayers.Default;
-        var body = Box("Body", o, MarkerSize, marker.UnHilightMain, collider: false);
-        body.Layer = SceneLayers.Default;
-        marker.Borders.Add(border.GetComponent<MeshRenderer>());
-        marker.main.Add(body.GetComponent<MeshRenderer>());
-
         var textObject = new SceneObject("Name") { Layer = SceneLayers.IgnoreRaycast };
         textObject.Transform.SetParent(o.Transform, false);
         // The marker's forward points at the camera; a text reads from its -z side, so it is turned round.
@@ -222,8 +230,18 @@ public static class SiteBuilder
         textObject.Transform.LocalRotation = Quaternion.Euler(0, 180, 0);
         var text = textObject.AddComponent<TextMesh>();
         text.Text = b.name.en ?? id;
-        text.FontSize = 20;
+        text.FontSize = MarkerFontSize;
         text.Color = marker.UnHilightText;
+
+        // board and text share the marker's plane and scale; the board is as wide as its text needs
+        var size = new Vector3(BoardWidth(text, MarkerSize.x), MarkerSize.y, MarkerSize.z);
+        box.Size = size + new Vector3(0.6f, 0.6f, 0);
+        var border = Box("Border", o, size + new Vector3(0.6f, 0.6f, -0.2f), marker.UnHilightBorder, collider: false);
+        border.Layer = SceneLayers.Default;
+        var body = Box("Body", o, size, marker.UnHilightMain, collider: false);
+        body.Layer = SceneLayers.Default;
+        marker.Borders.Add(border.GetComponent<MeshRenderer>());
+        marker.main.Add(body.GetComponent<MeshRenderer>());
         marker.texts.Add(text);
         return marker;
     }
@@ -242,13 +260,26 @@ public static class SiteBuilder
             var p = Box("Post_" + ++n, plot, new Vector3(0.3f, 1.5f, 0.3f), post, collider: false);
             p.Transform.LocalPosition = new Vector3(x * b.size.x / 2, 0.75f, z * b.size.z / 2);
         }
+        // A sign board on two posts at the front edge of the plot, leaned back toward the overview.
         var sign = new SceneObject("Sign") { Layer = SceneLayers.IgnoreRaycast };
         sign.Transform.SetParent(plot.Transform, false);
-        sign.Transform.LocalPosition = new Vector3(0, 2f, 0);
         var text = sign.AddComponent<TextMesh>();
         text.Text = b.name.en ?? b.buildingEngineID;
-        text.FontSize = 16;
+        text.FontSize = SignFontSize;
         text.Color = SitePalette.MarkerText;
+        float boardW = BoardWidth(text, 6f, 0.5f), boardH = text.LineHeight * 2f;
+        var board = new SceneObject("Sign board") { Layer = SceneLayers.IgnoreRaycast };
+        board.Transform.SetParent(plot.Transform, false);
+        board.Transform.LocalPosition = new Vector3(0, 1.2f + boardH / 2, -b.size.z / 2 + 1f);
+        board.Transform.LocalRotation = Quaternion.Euler(35f, 0, 0);
+        Box("Panel", board, new Vector3(boardW, boardH, 0.2f), SitePalette.Solid(b.buildingEngineID + " sign", SitePalette.MarkerBody), collider: false);
+        foreach (float x in new[] { -boardW / 2 + 0.4f, boardW / 2 - 0.4f })
+        {
+            var leg = Box("Sign post", plot, new Vector3(0.2f, 1.2f + boardH / 2, 0.2f), post, collider: false);
+            leg.Transform.LocalPosition = new Vector3(x, (1.2f + boardH / 2) / 2, -b.size.z / 2 + 1.1f);
+        }
+        sign.Transform.SetParent(board.Transform, false);
+        sign.Transform.LocalPosition = new Vector3(0, 0, -0.15f);
         return plot;
     }
 
@@ -267,7 +298,7 @@ public static class SiteBuilder
         var o = new SceneObject("Ground");
         o.Transform.SetParent(parent.Transform, false);
         o.Transform.LocalPosition = new Vector3(0, 0, 10);
-        o.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(400, 400);
+        o.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(1200, 1200);
         o.AddComponent<MeshRenderer>().SharedMaterial = SitePalette.Solid("ground", SitePalette.Ground);
     }
 

@@ -128,6 +128,9 @@ public class CanvasManagerMobile : Behaviour
         if (menuButtonsManager != null) menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
     }
 
+    /// <summary>Closes the side bar. The side bar joins with the menu; until then the request is logged.</summary>
+    public virtual void Clicked_X_Button() => Log.Info("Clicked_X_Button");
+
     /// <summary>A building marker or low-poly building was tapped in the overview.</summary>
     public void Clicked_Enter_Button()
     {

@@ -84,6 +84,19 @@ public class UIManagerMobile : Behaviour
         // The floor picker joins with the browsing screens.
     }
 
+    /// <summary>Opens the unit card of an apartment. The card joins with the apartment actions; until then the request is logged.</summary>
+    public virtual void openAptCard(AptEntity pAptVO)
+    {
+        if (pAptVO == null) { Log.Warning("openAptCard: no apartment"); return; }
+        Log.Info("openAptCard " + pAptVO.propNum);
+    }
+
+    /// <summary>Enters the selected apartment after a double tap. Entering joins with the apartment actions; until then the request is logged.</summary>
+    public virtual void DoubleclickApt() => Log.Info("DoubleclickApt");
+
+    /// <summary>Rebuilds the floor picker after a wait. The wait joins with the floor actions; until then the request is logged.</summary>
+    public virtual void updateScrollerFloorsListbyTime(float seconds) => Log.Info("updateScrollerFloorsListbyTime " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Forgets the class-wide instance (tests only).</summary>
     internal static void ResetForTests() => Instance = null;
 }

@@ -6,9 +6,18 @@ namespace Showroom.Platform;
 /// and bottom edges). It keeps its own history for <see cref="GoBack"/>. Callbacks: load start (with
 /// the address), load end (with the address), error (with a message) and page message (a message the
 /// page sends; the stand-in runs no scripts, so only hosts raise it). Callbacks run on the main thread.
+/// Enabled views are listed per engine (<see cref="EnabledIn"/>), so a host finds them without a search.
 /// </summary>
 public sealed class WebView : Behaviour
 {
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, List<WebView>> EnabledViews = new();
+
+    /// <summary>The web views enabled on active objects of an engine's scenes, in the order they were enabled.</summary>
+    public static IReadOnlyList<WebView> EnabledIn(Engine engine)
+        => engine != null && EnabledViews.TryGetValue(engine, out var list) ? list : Array.Empty<WebView>();
+
+    Engine _listedIn;
+
     readonly List<string> _history = new();
     HttpRequest _loading;
     int _loadSerial;
@@ -106,6 +115,18 @@ public sealed class WebView : Behaviour
         if (callback == null) return;
         try { callback(arg); }
         catch (Exception e) { Log.Error("web view callback failed: " + e); }
+    }
+
+    protected override void OnEnable()
+    {
+        _listedIn = SceneObject?.Scene?.Engine;
+        if (_listedIn != null) EnabledViews.GetOrCreateValue(_listedIn).Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listedIn != null && EnabledViews.TryGetValue(_listedIn, out var list)) list.Remove(this);
+        _listedIn = null;
     }
 
     protected override void OnDestroy() => Stop();

@@ -103,6 +103,22 @@ public sealed class HttpRequest : IAsyncOperation
     public string GetRequestHeader(string name) =>
         headers.FirstOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
 
+    /// <summary>A new, unsent request with the same method, address, headers, body and settings (to send it again).</summary>
+    public HttpRequest CopyUnsent()
+    {
+        var copy = new HttpRequest(Method, Url)
+        {
+            DownloadBuffer = DownloadBuffer,
+            DecodeTexture = DecodeTexture,
+            Timeout = Timeout,
+            body = body,
+            bodyContentType = bodyContentType,
+            form = form == null ? null : new List<KeyValuePair<string, string>>(form),
+        };
+        copy.headers.AddRange(headers);
+        return copy;
+    }
+
     // Outcome, written on the main thread when the request completes.
     public bool IsDone { get; private set; }
     public float Progress => IsDone ? 1f : progress;
@@ -120,6 +136,18 @@ public sealed class HttpRequest : IAsyncOperation
 
     public string GetResponseHeader(string name) =>
         name != null && ResponseHeaders.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>
+    /// Reads the body of a successful answer on the worker thread, before the request completes on
+    /// the main thread (set it before <see cref="Send"/>): the main thread then only applies
+    /// <see cref="Parsed"/>. It must not touch the scene. What it throws is kept in <see cref="ParseError"/>.
+    /// </summary>
+    public Func<string, object> ParseOnWorker { get; set; }
+
+    /// <summary>Whether <see cref="ParseOnWorker"/> ran (successfully or not) for this answer.</summary>
+    public bool IsParsed { get; private set; }
+    public object Parsed { get; private set; }
+    public Exception ParseError { get; private set; }
 
     /// <summary>Starts the request; <paramref name="completed"/> runs on the main thread when it is done. Returns this request.</summary>
     public HttpRequest Send(Action<HttpRequest> completed = null)
@@ -186,6 +214,14 @@ public sealed class HttpRequest : IAsyncOperation
                 try { outcome.Texture = ImageCodec.Decode(outcome.Data, Path.GetFileName(new Uri(Url).AbsolutePath)); }
                 catch (ImageFormatError e) { outcome.DataError = true; outcome.Error = e.Message; }
             }
+            if (outcome.Data != null) outcome.Text = DecodeText(outcome.Data);
+            var parse = ParseOnWorker;
+            if (parse != null && !outcome.HttpError && outcome.Data != null)
+            {
+                outcome.Parsed = true;
+                try { outcome.Value = parse(outcome.Text); }
+                catch (Exception e) { outcome.ParseError = e; }
+            }
         }
         catch (OperationCanceledException)
         {
@@ -226,7 +262,10 @@ public sealed class HttpRequest : IAsyncOperation
         IsDataError = o.DataError;
         Error = o.Error ?? "";
         Data = o.Data;
-        Text = o.Data == null ? "" : DecodeText(o.Data);
+        Text = o.Data == null ? "" : o.Text ?? DecodeText(o.Data);
+        IsParsed = o.Parsed;
+        Parsed = o.Value;
+        ParseError = o.ParseError;
         Texture = o.Texture;
         ResponseHeaders = o.Headers ?? new Dictionary<string, string>();
         IsDone = true;
@@ -252,6 +291,10 @@ public sealed class HttpRequest : IAsyncOperation
         public bool NetworkError, HttpError, DataError;
         public string Error;
         public byte[] Data;
+        public string Text;
+        public bool Parsed;
+        public object Value;
+        public Exception ParseError;
         public Texture Texture;
         public Dictionary<string, string> Headers;
 
@@ -262,6 +305,10 @@ public sealed class HttpRequest : IAsyncOperation
             HttpError = false;
             Code = 0;
             Data = null;
+            Text = null;
+            Parsed = false;
+            Value = null;
+            ParseError = null;
             Texture = null;
             Error = text;
         }

@@ -6,7 +6,9 @@ namespace Showroom.Platform;
 /// What one engine has to draw: its enabled cameras, renderers and lights, kept as they are enabled
 /// and disabled. In the render stage of every frame it tests each renderer against every enabled
 /// camera that sees its layer and tells <see cref="IVisibilityListener"/>s on the renderer's object
-/// when it starts or stops being seen. The host draws from the same lists.
+/// when it starts or stops being seen. The test only runs once something wants its answer: a
+/// listener on a renderer's object, or a read of <see cref="Renderer.IsVisible"/>. The host
+/// draws from the same lists.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -15,6 +17,10 @@ public sealed class RenderWorld
     readonly List<Camera> _cameras = new();
     readonly List<Renderer> _renderers = new();
     readonly List<Light> _lights = new();
+    readonly List<Renderer> _pass = new();
+    Camera[] _passCameras = Array.Empty<Camera>();
+    Matrix4x4[] _passMatrices = Array.Empty<Matrix4x4>();
+    bool _wanted;
 
     public Engine Engine { get; }
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -24,7 +30,7 @@ public sealed class RenderWorld
     RenderWorld(Engine engine)
     {
         Engine = engine;
-        engine.RenderStage += UpdateVisibility;
+        engine.AddStageHandler(EngineStage.Render, StageOrder.Visibility, UpdateVisibility);
     }
 
     /// <summary>The world of an engine, made on first use.</summary>
@@ -45,14 +51,18 @@ public sealed class RenderWorld
         if (r._registered) return;
         r._registered = true;
         _renderers.Add(r);
+        if (!_wanted && r.SceneObject?.GetComponent<IVisibilityListener>() != null) _wanted = true;
     }
+
+    /// <summary>Turns the visibility test on from the next render stage (it stays on).</summary>
+    internal void WantVisibility() => _wanted = true;
 
     internal void Remove(Renderer r)
     {
         if (!r._registered) return;
         r._registered = false;
         _renderers.Remove(r);
-        if (r.IsVisible) SetVisible(r, false);
+        if (r.IsVisibleNow) SetVisible(r, false);
     }
 
     /// <summary>The enabled cameras in drawing order: by depth, then in the order they were enabled.</summary>
@@ -65,28 +75,33 @@ public sealed class RenderWorld
         return list;
     }
 
-    /// <summary>Runs the per-frame visibility test (the render stage calls it).</summary>
+    /// <summary>Runs the per-frame visibility test (the render stage calls it) when anything wants its answer.</summary>
     public void UpdateVisibility()
     {
-        if (_renderers.Count == 0) return;
-        var cams = _cameras.ToArray();
-        var vps = new Matrix4x4[cams.Length];
-        for (int i = 0; i < cams.Length; i++) vps[i] = cams[i].ViewProjectionMatrix;
-        foreach (var r in _renderers.ToArray())
+        if (!_wanted || _renderers.Count == 0) return;
+        int n = _cameras.Count;
+        if (_passCameras.Length < n) { _passCameras = new Camera[n]; _passMatrices = new Matrix4x4[n]; }
+        for (int i = 0; i < n; i++) { _passCameras[i] = _cameras[i]; _passMatrices[i] = _cameras[i].ViewProjectionMatrix; }
+        // A listener may enable or disable renderers, so the pass walks a copy of the list.
+        _pass.Clear();
+        _pass.AddRange(_renderers);
+        foreach (var r in _pass)
         {
             if (!r._registered) continue;
             bool seen = false;
             var box = r.Bounds;
             int layer = r.SceneObject.Layer;
-            for (int i = 0; i < cams.Length; i++)
-                if (cams[i].SeesLayer(layer) && Camera.CanSee(box, vps[i])) { seen = true; break; }
-            if (seen != r.IsVisible) SetVisible(r, seen);
+            for (int i = 0; i < n; i++)
+                if (_passCameras[i].SeesLayer(layer) && Camera.CanSee(box, _passMatrices[i])) { seen = true; break; }
+            if (seen != r.IsVisibleNow) SetVisible(r, seen);
         }
+        _pass.Clear();
+        Array.Clear(_passCameras, 0, n);
     }
 
     static void SetVisible(Renderer r, bool visible)
     {
-        r.IsVisible = visible;
+        r.IsVisibleNow = visible;
         if (r.SceneObject == null || r.SceneObject.IsDestroyed) return;
         foreach (var l in r.SceneObject.GetComponents<IVisibilityListener>())
         {

@@ -16,7 +16,13 @@ public abstract class Renderer : Behaviour
     internal bool _registered;
 
     /// <summary>Whether any enabled camera saw it in the last frame's visibility test.</summary>
-    public bool IsVisible { get; internal set; }
+    public bool IsVisible
+    {
+        get { RenderWorld.Of(this)?.WantVisibility(); return IsVisibleNow; }
+    }
+
+    /// <summary>The last test's answer, read without asking for the test.</summary>
+    internal bool IsVisibleNow { get; set; }
 
     public Material[] SharedMaterials
     {
@@ -72,7 +78,7 @@ public abstract class Renderer : Behaviour
         _materials = (Material[])_materials.Clone();
         _own = new HashSet<Material>();
         _registered = false;
-        IsVisible = false;
+        IsVisibleNow = false;
     }
 
     /// <summary>The world box of a local box under a transform (the box around its eight turned corners).</summary>

@@ -1,8 +1,8 @@
 namespace Showroom.Platform;
 
 /// <summary>
-/// A text drawn in the world at its object's position, in the object's x-y plane (facing -z), scaled
-/// by the object. One line is <see cref="LineHeight"/> world units tall before scaling. Headless
+/// A text drawn in the world at its object's position, in the object's x-y plane (read from its -z
+/// side), turned and scaled by the object and hidden by what stands in front of it. One line is <see cref="LineHeight"/> world units tall before scaling. Headless
 /// measurement uses fixed metrics: every character is half a line wide.
 /// </summary>
 public sealed class TextMesh : Renderer
@@ -20,6 +20,12 @@ public sealed class TextMesh : Renderer
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public Color Color { get; set; } = Color.white;
+
+    /// <summary>
+    /// The text is already in display order (left to right on screen) and is drawn as given; otherwise
+    /// a text holding right-to-left letters is in reading order and goes through the bidi.
+    /// </summary>
+    public bool IsDisplayOrder { get; set; }
 
     public float LineHeight => CharacterSize * (FontSize > 0 ? FontSize : DefaultFontSize) * 0.1f;
 

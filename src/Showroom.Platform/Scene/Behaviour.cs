@@ -16,6 +16,10 @@ public abstract class Behaviour : Component
     bool _enabled = true;
     internal bool _awoken, _started, _enabledCalled, _startQueued;
     internal int _registryIndex = -1;
+    int _callbacks = -1;
+
+    /// <summary>Which per-frame callbacks this behaviour's type overrides, looked up once.</summary>
+    internal int Callbacks => _callbacks >= 0 ? _callbacks : _callbacks = CallbackFlags.Of(GetType());
 
     /// <summary>Whether this behaviour wants its callbacks. Changing it on an active object calls OnEnable or OnDisable.</summary>
     public bool Enabled
@@ -59,6 +63,7 @@ public abstract class Behaviour : Component
     /// </summary>
     public TaskHandle StartTask(IEnumerator routine)
     {
+        Engine.CheckThread("StartTask");
         if (routine == null) return null;
         var engine = EngineOrNull;
         if (engine == null || !SceneObject.ActiveInHierarchy || IsDestroyed)

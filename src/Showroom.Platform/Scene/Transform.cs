@@ -14,13 +14,49 @@ public class Transform : Component, IEnumerable<Transform>
     internal Transform _parent;
     internal List<Transform> _children = new();
 
+    // World values are worked out on first read and kept until this transform or an ancestor
+    // changes. A clean transform always has clean ancestors, so marking stops at the first
+    // descendant that is already dirty.
+    bool _worldDirty = true, _inverseDirty = true;
+    Matrix4x4 _localToWorld, _worldToLocal;
+    Quaternion _rotation;
+    Vector3 _lossyScale;
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value.Normalized; Changed(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     /// <summary>Raised after this transform's local values change (not its parents').</summary>
     internal int Version { get; private set; }
-    void Changed() => Version++;
+    void Changed() { Version++; MarkWorldDirty(); }
+
+    internal void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        _inverseDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+    }
+
+    void UpdateWorld()
+    {
+        var local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+        if (_parent == null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            var p = _parent;
+            if (p._worldDirty) p.UpdateWorld();
+            _localToWorld = p._localToWorld * local;
+            _rotation = (p._rotation * _localRotation).Normalized;
+            _lossyScale = Vector3.Scale(p._lossyScale, _localScale);
+        }
+        _worldDirty = false;
+    }
 
     public Transform Parent { get => _parent; set => SetParent(value, true); }
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
@@ -31,27 +67,53 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            var m = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
-            return _parent == null ? m : _parent.LocalToWorldMatrix * m;
+            if (_worldDirty) UpdateWorld();
+            return _localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.inverse;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            if (_inverseDirty) { _worldToLocal = _localToWorld.inverse; _inverseDirty = false; }
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
-        get => _parent == null ? _localPosition : _parent.LocalToWorldMatrix.MultiplyPoint3x4(_localPosition);
+        get
+        {
+            if (_parent == null) return _localPosition;
+            if (_worldDirty) UpdateWorld();
+            return new Vector3(_localToWorld.m03, _localToWorld.m13, _localToWorld.m23);
+        }
         set => LocalPosition = _parent == null ? value : _parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : (_parent.Rotation * _localRotation).Normalized;
+        get
+        {
+            if (_parent == null) return _localRotation;
+            if (_worldDirty) UpdateWorld();
+            return _rotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     /// <summary>World scale, ignoring any skew that rotated non-uniform parents cause.</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : Vector3.Scale(_parent.LossyScale, _localScale);
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_parent == null) return _localScale;
+            if (_worldDirty) UpdateWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 EulerAngles { get => Rotation.eulerAngles; set => Rotation = Quaternion.Euler(value); }
     public Vector3 LocalEulerAngles { get => _localRotation.eulerAngles; set => LocalRotation = Quaternion.Euler(value); }
@@ -109,6 +171,7 @@ public class Transform : Component, IEnumerable<Transform>
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         if (_parent != null) _parent._children.Remove(this); else owner.Scene?.RemoveRoot(owner);
         _parent = parent;
+        MarkWorldDirty();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -187,6 +250,8 @@ public class Transform : Component, IEnumerable<Transform>
         t._parent = null;
         t._owner = null;
         t.IsDestroyed = false;
+        t._worldDirty = true;
+        t._inverseDirty = true;
         return t;
     }
 }

@@ -5,8 +5,9 @@ namespace Showroom.Platform;
 
 /// <summary>
 /// Stored preferences: integer and text values by key, kept in one JSON file in the user's data
-/// folder. Every change is written through at once, atomically, so a crash never loses a change
-/// nor leaves a half-written file. A file that cannot be read is logged, set aside as ".bad" and
+/// folder, written atomically so a crash never leaves a half-written file. A change made during a
+/// frame on the frame's thread is written once at the end of that frame, together with every other
+/// change of the frame; any other change is written through at once. A file that cannot be read is logged, set aside as ".bad" and
 /// treated as empty. A key holds one value: setting an integer replaces a text of the same key
 /// and the other way round. Main thread use; calls are also safe from other threads.
 /// </summary>
@@ -31,6 +32,7 @@ public sealed class Preferences
     readonly string path;
     Dictionary<string, int> ints;
     Dictionary<string, string> texts;
+    bool writeQueued;
 
     /// <summary>Preferences kept in <paramref name="folder"/>/<paramref name="fileName"/>.</summary>
     public Preferences(string folder, string fileName = DefaultFileName)
@@ -60,13 +62,13 @@ public sealed class Preferences
     public void SetInt(string key, int value)
     {
         CheckKey(key);
-        lock (gate) { Load(); texts.Remove(key); ints[key] = value; Save(); }
+        lock (gate) { Load(); texts.Remove(key); ints[key] = value; Changed(); }
     }
 
     public void SetString(string key, string value)
     {
         CheckKey(key);
-        lock (gate) { Load(); ints.Remove(key); texts[key] = value ?? ""; Save(); }
+        lock (gate) { Load(); ints.Remove(key); texts[key] = value ?? ""; Changed(); }
     }
 
     public void DeleteKey(string key)
@@ -75,21 +77,34 @@ public sealed class Preferences
         lock (gate)
         {
             Load();
-            if (ints.Remove(key) | texts.Remove(key)) Save();
+            if (ints.Remove(key) | texts.Remove(key)) Changed();
         }
     }
 
     public void DeleteAll()
     {
-        lock (gate) { Load(); ints.Clear(); texts.Clear(); Save(); }
+        lock (gate) { Load(); ints.Clear(); texts.Clear(); Changed(); }
     }
 
-    /// <summary>Writes the values to the file. Changes are already written as they are made; this writes again.
+    // Inside a frame the write waits for the frame's end, so a frame that changes many keys writes once.
+    void Changed()
+    {
+        var engine = Engine.Current;
+        if (engine != null && engine.InFrameOnThisThread)
+        {
+            if (!writeQueued) { writeQueued = true; engine.AtFrameEnd(Save); }
+            return;
+        }
+        Save();
+    }
+
+    /// <summary>Writes the values to the file now (a change waiting for the end of the frame included).
     /// A failed write is logged; the values stay in memory and the next change tries again.</summary>
     public void Save()
     {
         lock (gate)
         {
+            writeQueued = false;
             Load();
             try
             {
@@ -103,10 +118,15 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Drops the values held in memory so the next call reads the file again.</summary>
+    /// <summary>Drops the values held in memory so the next call reads the file again; a change still
+    /// waiting for the end of the frame is written first.</summary>
     public void Reload()
     {
-        lock (gate) { ints = null; texts = null; }
+        lock (gate)
+        {
+            if (writeQueued) Save();
+            ints = null; texts = null;
+        }
     }
 
     void Load()

@@ -54,6 +54,7 @@ sealed class RecordingScreens : UIManagerMobile
 {
     public CallLog Log;
     public override void updateScrollerFloorsList() => Log.Add("updateScrollerFloorsList");
+    public override void updateScrollerFloorsListbyTime(float seconds) => Log.Add("updateScrollerFloorsListbyTime " + seconds);
 }
 
 /// <summary>
@@ -122,11 +123,8 @@ public sealed class WorldGlobalsTests : AppStateReset
 
     static void ResetSite()
     {
-        MapManager.ResetForTests();
-        CameraOptions.ResetForTests();
+        ClassWideState.ResetApp();
         MouseCameraController.instance = null;
-        RESTModule.ResetForTests();
-        RenderSettings.Skybox = null;
     }
 
     /// <summary>Goes to a mode and returns what the site was asked on the way.</summary>
@@ -145,7 +143,7 @@ public sealed class WorldGlobalsTests : AppStateReset
     }
 
     [Fact]
-    public void Entering_building_navigation_from_the_overview_selects_the_current_building()
+    public void Entering_building_navigation_from_the_overview_selects_and_enters_the_current_building()
     {
         Change(VIEW_MODE.BuildingOverview);
         rig.SetActive(false);
@@ -158,6 +156,9 @@ public sealed class WorldGlobalsTests : AppStateReset
             // cycling to the building chooses it again, which makes it the overview camera's target
             "camera OverView True True [main=True models=True camera=True sky=skyCylinder city=False]",
             "stopOrbitingTarget [main=True models=True camera=True sky=skyCylinder city=False]",
+            // the row ends by entering the chosen building
+            "lookAtBuilding [main=True models=True camera=True sky=skyCylinder city=False]",
+            "updateScrollerFloorsListbyTime 0.5 [main=True models=True camera=True sky=skyCylinder city=False]",
         }, calls);
         Assert.Same(models[1], world.currentBuildingManager);
         Assert.True(models[1].SceneObject.ActiveSelf);

@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Showroom.LocalServer.Hosting;
 using Showroom.Messaging;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;

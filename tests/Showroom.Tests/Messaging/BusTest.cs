@@ -4,6 +4,7 @@ using Showroom.Desktop;
 using Showroom.LocalServer.Control;
 using Showroom.Messaging;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Messaging;
@@ -23,10 +24,12 @@ public abstract class BusTest : RestClientTest
     protected readonly ConcurrentQueue<string> Received = new();
     protected readonly ConcurrentQueue<Exception> Errors = new();
     protected readonly ConcurrentQueue<object> ErrorSenders = new();
+    readonly List<ServiceBusListener> _listeners = new();
 
-    protected BusTest(RestServerFixture fixture) : base(fixture)
+    protected BusTest(LocalServerFixture fixture) : base(fixture)
     {
         LocalServerStarter.MapBus(Server);
+        ServiceBusListener.SignatureTime = fixture.Time;
         Server.Settings.Bus.HoldCapSeconds = 2;
         ServiceBusListener.ReceiveTimeout = TimeSpan.FromSeconds(10);
         ServiceBusListener.OnMessageReceived += (_, m) => Received.Enqueue(m.message);
@@ -35,8 +38,20 @@ public abstract class BusTest : RestClientTest
 
     public override void Dispose()
     {
+        // Polls left outstanding would end in a later test and report there.
+        foreach (var listener in _listeners) listener.Abort();
+        H?.Scene?.FindIncludingInactive("push")?.GetComponent<PushMessageModule>()?.Listener?.Abort();
+        WaitFor(() => Server.HeldRequests == 0, "the polls given up", 5);
         Server.Settings.Bus.HoldCapSeconds = 30;
         base.Dispose();
+    }
+
+    /// <summary>A listener that is given up when the test ends.</summary>
+    protected ServiceBusListener NewListener(Func<double> clock = null)
+    {
+        var listener = new ServiceBusListener { Clock = clock };
+        _listeners.Add(listener);
+        return listener;
     }
 
     protected string Key => Server.Settings.Bus.Policies[0].Key;

@@ -5,6 +5,7 @@ using Showroom.Desktop;
 using Showroom.LocalServer.Control;
 using Showroom.Messaging;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Messaging;
@@ -14,7 +15,7 @@ public sealed class ListenerThreadAndTokenTests : BusTest
 {
     const string WrapPath = "/WRAPv0.9/";
 
-    public ListenerThreadAndTokenTests(RestServerFixture fixture) : base(fixture) { }
+    public ListenerThreadAndTokenTests(LocalServerFixture fixture) : base(fixture) { }
 
     [Fact]
     public void Starting_without_a_subscription_fails_and_leaves_the_switch_off_and_disposing_a_stopped_thread_returns_at_once()
@@ -86,7 +87,9 @@ public sealed class ListenerThreadAndTokenTests : BusTest
         Configure();
         _ = ServiceBusBase.Token;
         WaitFor(() => !ServiceBusBase.TokenRequested, "the answer");
-        ServiceBusBase.Time = new LocalServer.ManualTime(); // 2030: past the token's expiry
+        var later = new ManualTime();
+        later.Advance(TimeSpan.FromHours(1)); // past the token's expiry on the server's clock
+        ServiceBusBase.Time = later;
         Assert.Null(ServiceBusBase.Token);
         WaitFor(() => !ServiceBusBase.TokenRequested, "the second answer");
         Assert.Equal(2, Server.Journal.For(WrapPath).Count);
@@ -132,14 +135,14 @@ public sealed class ListenerThreadAndTokenTests : BusTest
         // The bus's names sent to a server whose certificate is not the pinned one.
         foreach (var name in Server.BusHostNames)
             Showroom.Platform.HttpEndpointMap.MapHost(name, new IPEndPoint(IPAddress.Loopback, other.BusPort), Server.BusCertificate);
-        var listener = new ServiceBusListener();
+        var listener = NewListener();
         listener.ListenForMessages();
         WaitFor(() => Errors.Count == 1, "the refusal");
         Assert.Empty(other.Journal.Entries);
         Assert.Throws<ArgumentException>(() => Showroom.Platform.HttpEndpointMap.MapHost("x.bus.showroom.test", new IPEndPoint(IPAddress.Parse("10.0.0.1"), 443), Server.BusCertificate));
         LocalServerStarter.MapBus(Server);
         Publish("{}");
-        var second = new ServiceBusListener();
+        var second = NewListener();
         second.ListenForMessages();
         WaitFor(() => Received.Count == 1, "the message through the right server");
     }

@@ -5,6 +5,7 @@ using System.Xml;
 using System.Xml.Linq;
 using Showroom.Messaging;
 using Showroom.Tests.Core;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Messaging;

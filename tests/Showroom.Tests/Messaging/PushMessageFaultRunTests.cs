@@ -7,6 +7,7 @@ using Showroom.LocalServer.Control;
 using Showroom.Messaging;
 using Showroom.Platform;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 using Xunit.Abstractions;
@@ -23,7 +24,7 @@ public sealed class PushMessageFaultRunTests : BusTest
     const float Step = 0.25f;
     readonly ITestOutputHelper _output;
 
-    public PushMessageFaultRunTests(RestServerFixture fixture, ITestOutputHelper output) : base(fixture) => _output = output;
+    public PushMessageFaultRunTests(LocalServerFixture fixture, ITestOutputHelper output) : base(fixture) => _output = output;
 
     [Fact]
     public async Task A_hundred_faults_in_a_row_then_a_published_message_arrives_once_whole()
@@ -92,7 +93,7 @@ public sealed class PushMessageFaultRunTests : BusTest
                 bool followedUp = module.Listener.PollsStarted - polls > 1;
                 run = followedUp ? 0 : run + 1;
                 disarm();
-                Assert.True(Errors.Count == i + 1, $"fault {i} ({name}): {string.Join(" | ", Errors.Select(e => e.GetType().Name + ": " + e.Message))}");
+                Assert.True(Errors.Count == i + 1, $"fault {i} ({name}): {string.Join(" | ", Errors.Skip(i - 2).Select(e => e.GetType().Name + ": " + e.Message))}");
             }
         }
         finally

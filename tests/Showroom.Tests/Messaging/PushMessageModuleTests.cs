@@ -2,6 +2,7 @@ using Showroom.Core;
 using Showroom.Messaging;
 using Showroom.Platform;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 
@@ -12,7 +13,7 @@ public sealed class PushMessageModuleTests : BusTest
 {
     PushMessageModule _module;
 
-    public PushMessageModuleTests(RestServerFixture fixture) : base(fixture) { }
+    public PushMessageModuleTests(LocalServerFixture fixture) : base(fixture) { }
 
     void StartModule()
     {
@@ -50,7 +51,7 @@ public sealed class PushMessageModuleTests : BusTest
         Assert.Equal(1, Lines("Packet messge received -> " + body));
         Assert.Equal(Enumerable.Repeat(UpdatePopUp, popUps), PopUp.Shown);
         Assert.False(Rest.isUpdateProps);
-        Assert.Equal(0, Lines("Error:"));
+        Assert.True(Lines("Error:") == 0, Logs.All);
         Assert.True(_module.ListenForMessages);
         Assert.Equal(body.Contains("propId") ? 7 : 0, _module.messageData._data.propId);
     }

@@ -2,6 +2,7 @@ using System.Text;
 using Showroom.LocalServer.Control;
 using Showroom.Messaging;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Messaging;
@@ -11,9 +12,9 @@ public sealed class ServiceBusListenerTests : BusTest
 {
     double _now;
 
-    public ServiceBusListenerTests(RestServerFixture fixture) : base(fixture) { }
+    public ServiceBusListenerTests(LocalServerFixture fixture) : base(fixture) { }
 
-    ServiceBusListener NewListener() => new() { Clock = () => _now };
+    ServiceBusListener NewListener() => NewListener(() => _now);
 
     [Fact]
     public void A_poll_is_a_signed_receive_and_delete_of_the_head_message_on_the_namespace_host()

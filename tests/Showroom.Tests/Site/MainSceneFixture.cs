@@ -5,6 +5,7 @@ using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Site.Camera;
 using Showroom.Tests.Core;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Seed = Showroom.LocalServer.Site;
 
@@ -39,7 +40,7 @@ public abstract class MainSceneFixture : AppStateReset
     public override void Dispose()
     {
         foreach (var s in Engine.Scenes.ToArray()) Engine.UnloadScene(s);
-        Log.Receiver = null;
+        ClassWideState.ResetApp();
         ResetSite();
         MainThread.Clear();
         base.Dispose();
@@ -47,14 +48,7 @@ public abstract class MainSceneFixture : AppStateReset
 
     static void ResetSite()
     {
-        RenderSettings.Skybox = null;
-        MapManager.ResetForTests();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
-        CameraOptions.ResetForTests();
-        MouseCameraController.ResetForTests();
-        WebViewModule.OnWebViewIsOpen.RemoveAllListeners();
-        WebViewModule.OnWebViewIsClose.RemoveAllListeners();
+        ClassWideState.ResetApp();
     }
 
     protected void Step(int frames = 1)

@@ -61,6 +61,32 @@ public class HttpRequestTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_answer_is_parsed_on_the_worker_and_only_applied_on_the_main_thread()
+    {
+        int parseThread = -1;
+        var ok = HttpRequest.Get(server.BaseUrl + "/ok");
+        ok.ParseOnWorker = body => { parseThread = Environment.CurrentManagedThreadId; return body.Length; };
+        Run(ok);
+        Assert.True(ok.IsParsed);
+        Assert.Equal("hello שלום".Length, ok.Parsed);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, parseThread);
+
+        var bad = HttpRequest.Get(server.BaseUrl + "/ok");
+        bad.ParseOnWorker = _ => throw new JsonFormatError("not JSON");
+        Run(bad);
+        Assert.True(bad.IsParsed);
+        Assert.IsType<JsonFormatError>(bad.ParseError);
+        Assert.Equal("hello שלום", bad.Text);
+
+        // an error answer is not read as a result
+        var unauthorized = HttpRequest.Get(server.BaseUrl + "/unauthorized");
+        unauthorized.ParseOnWorker = _ => throw new InvalidOperationException("must not run");
+        Run(unauthorized);
+        Assert.False(unauthorized.IsParsed);
+        Assert.Null(unauthorized.ParseError);
+    }
+
+    [Fact]
     public void Refused_connection_and_time_out_are_network_errors()
     {
         var refused = Run(HttpRequest.Get($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/x"));

@@ -1,4 +1,5 @@
 using Showroom.Platform;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Platform.Storage;
@@ -66,5 +67,40 @@ public class PreferencesTests
         using var dir = new TempFolder(asDataRoot: true);
         Preferences.Default.SetInt("x", 5);
         Assert.True(File.Exists(dir.File(Preferences.DefaultFileName)));
+    }
+
+    /// <summary>Stores an answer per building in one Update, as the apartments arriving in a frame do.</summary>
+    sealed class FrameWriter : Behaviour
+    {
+        public Preferences Prefs;
+        public bool FileExistedInFrame;
+        protected override void Update()
+        {
+            if (Prefs == null) return;
+            for (int i = 0; i < 5; i++) Prefs.SetString("B" + i, "[{\"propNum\":\"" + i + "\"}]");
+            Prefs.SetInt("openAppCounter", 3);
+            Prefs.DeleteKey("B4");
+            FileExistedInFrame = File.Exists(Prefs.FilePath);
+            Prefs = null;
+        }
+    }
+
+    [Fact]
+    public void Changes_made_in_a_frame_are_written_once_at_its_end_and_survive_a_crash_after_it()
+    {
+        using var dir = new TempFolder();
+        using var h = new SceneHarness();
+        var writer = h.Add<FrameWriter>("Writer");
+        writer.Prefs = new Preferences(dir.Path);
+        h.Load();
+        h.Step();
+
+        Assert.False(writer.FileExistedInFrame);
+        // a crash right after the frame: nothing more runs, a new process reads the file
+        var after = new Preferences(dir.Path);
+        Assert.Equal("[{\"propNum\":\"3\"}]", after.GetString("B3"));
+        Assert.Equal(3, after.GetInt("openAppCounter"));
+        Assert.False(after.HasKey("B4"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp-*"));
     }
 }
