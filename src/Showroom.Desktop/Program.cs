@@ -17,6 +17,14 @@ public static class Program
     public static int Main(string[] args)
     {
         Log.EchoToConsole = true;
+        // One instance per data folder: a second would overwrite the first one's saved settings.
+        using var folderLock = DataFolderLock.TryAcquire(AppServices.DataRoot, out string taken);
+        if (folderLock == null)
+        {
+            Log.Error(taken);
+            Console.Error.WriteLine(taken);
+            return 2;
+        }
         var server = LocalServerStarter.StartFromPackagedSettings();
         try
         {
