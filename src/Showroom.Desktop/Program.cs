@@ -17,8 +17,15 @@ public static class Program
     public static int Main(string[] args)
     {
         Log.EchoToConsole = true;
+        string dataRoot;
+        try { dataRoot = AppServices.DataRoot; }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("Showroom cannot start: " + e.Message);
+            return 1;
+        }
         // One instance per data folder: a second would overwrite the first one's saved settings.
-        using var folderLock = DataFolderLock.TryAcquire(AppServices.DataRoot, out string taken);
+        using var folderLock = DataFolderLock.TryAcquire(dataRoot, out string taken);
         if (folderLock == null)
         {
             Log.Error(taken);

@@ -26,11 +26,16 @@ public sealed class DataFolderLock : IDisposable
     {
         why = null;
         folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(folder);
         try
         {
+            Directory.CreateDirectory(folder);
             var file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(file, folder);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            why = $"The data folder {folder} cannot be written: {e.Message}";
+            return null;
         }
         catch (IOException)
         {
