@@ -150,6 +150,6 @@ public sealed class DesktopHost : IDisposable
         foreach (var scene in Engine.Scenes.ToArray()) Engine.UnloadScene(scene);
         Canvas.Dispose();
         Renderer.Dispose();
-        Engine.InputStage -= Input.Latch;
+        Engine.RemoveStageHandler(EngineStage.Input, Input.Latch);
     }
 }

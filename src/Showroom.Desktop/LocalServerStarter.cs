@@ -18,6 +18,9 @@ public sealed class LocalServerStarter : IAsyncDisposable
 {
     public const string SettingsDocument = "ServerSettings.json";
 
+    /// <summary>The folder, inside the app's data folder, of the built-in server's database.</summary>
+    public const string DataFolderName = "LocalServer";
+
     readonly List<string> _authorities = new();
 
     /// <summary>The running server, or none.</summary>
@@ -49,7 +52,7 @@ public sealed class LocalServerStarter : IAsyncDisposable
             Log.Error($"server settings '{SettingsDocument}' could not be read, no local server started: {e.Message}");
             return new LocalServerStarter();
         }
-        return Start(text, new LocalServerOptions());
+        return Start(text, new LocalServerOptions { DataFolder = Path.Combine(AppServices.DataRoot, DataFolderName) });
     }
 
     /// <summary>
@@ -74,6 +77,7 @@ public sealed class LocalServerStarter : IAsyncDisposable
         }
 
         options ??= new LocalServerOptions();
+        options.Warn ??= line => Log.Warning(line);
         options.Port = 0;
         options.PublicBaseUrl = endPoint.GetLeftPart(UriPartial.Authority);
         try

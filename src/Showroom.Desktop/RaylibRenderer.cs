@@ -59,12 +59,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         Detach();
         _engine = engine;
-        engine.RenderStage += Draw;
+        engine.AddStageHandler(EngineStage.Render, StageOrder.Draw, Draw);
     }
 
     public void Detach()
     {
-        if (_engine != null) _engine.RenderStage -= Draw;
+        _engine?.RemoveStageHandler(EngineStage.Render, Draw);
         _engine = null;
     }
 

@@ -35,11 +35,22 @@ public class AppStart : Behaviour
     public SceneObject loadingText;
     public SceneObject noInternetHebrew, noInternetEnglish;
 
+    /// <summary>The notice, in each language, that the server answered the device log-in with an error.</summary>
+    public SceneObject serverErrorHebrew, serverErrorEnglish;
+
+    /// <summary>Real seconds between two tries of a failed device log-in (sooner when the network status changes).</summary>
+    public float loginRetrySeconds = 10f;
+
     public bool noErrors = true;
     public bool isLoaded;
     public int restCallsCounter;
     public int maxRESTCalls = 1;
     public bool isNextScreenFadingIn;
+
+    // A failed device log-in is tried again until it succeeds.
+    bool _retryingLogin, _loginInFlight;
+    float _nextLoginTry;
+    NetworkReachability _reachability;
 
     /// <summary>True while the terms have not been accepted ("EULA" missing or 0).</summary>
     public bool IsFirstShowTerm
@@ -54,7 +65,7 @@ public class AppStart : Behaviour
     protected override void Start()
     {
         RESTModule.HttpRequestResultEvent += OnHttpRequestResult;
-        _countBuildings = SiteBuildings().Count;
+        _countBuildings = SiteBuildingIds().Count;
         _loginPasword = 2;
         var hub = CanvasManagerMobile.instance;
         if (hub == null)
@@ -64,17 +75,43 @@ public class AppStart : Behaviour
         }
         var rest = RESTModule.Instance;
         if (rest == null) Log.Error("AppStart: the scene has no server client; the device is not logged in");
-        else if (!rest.IsLogedInAnonymously) rest.Loginanonymous(AppServices.DeviceUniqueIdentifier, "android");
+        else if (!rest.IsLogedInAnonymously) LogDeviceIn(rest);
         if (hub.loadingScreen != null) hub.loadingScreen.EnableDisable(true);
         else Log.Error("AppStart: the canvas hub has no loading screen");
+        if (rest != null && !rest.UseAuth)
+        {
+            // Local data only: no log-in answers will come, so none is waited for.
+            _loginPasword = 0;
+            isLoaded = true;
+            StartTask(WaitForServers());
+        }
     }
 
+    void LogDeviceIn(RESTModule rest)
+    {
+        _loginInFlight = rest.UseAuth;
+        _reachability = NetworkStatus.Reachability;
+        rest.Loginanonymous(AppServices.DeviceUniqueIdentifier, "android");
+    }
+
+    protected override void Update()
+    {
+        if (!_retryingLogin || _loginInFlight) return;
+        var reachability = NetworkStatus.Reachability;
+        if (reachability == _reachability && Time.RealTimeSinceStartup < _nextLoginTry) return;
+        var rest = RESTModule.Instance;
+        if (rest == null) return;
+        Log.Info("AppStart: trying the device log-in again");
+        LogDeviceIn(rest);
+    }
     protected override void OnDestroy() => RESTModule.HttpRequestResultEvent -= OnHttpRequestResult;
 
     /// <summary>Shows or hides the loading screen (its group's object); the opacity is left as it is.</summary>
     public void EnableDisable(bool shouldEnable)
     {
         if (_canvasGroup == null) { Log.Error("AppStart: no canvas group to show or hide"); return; }
+        // Shown again (the busy overlay after the start-up fade), it is shown whole.
+        if (shouldEnable && !_canvasGroup.SceneObject.ActiveSelf) _canvasGroup.Alpha = 1f;
         _canvasGroup.SceneObject.SetActive(shouldEnable);
     }
 
@@ -90,18 +127,50 @@ public class AppStart : Behaviour
     /// <summary>Fades the loading screen out and opens the next screen.</summary>
     public void ShowNextScreen() => StartTask(FadeLoadingScreen());
 
-    /// <summary>Counts every result; the first one starts the waiting task.</summary>
+    /// <summary>Counts every result; the first one starts the waiting task. A failed device log-in is tried again instead.</summary>
     void OnHttpRequestResult(bool pIsNetworkError, long pHttpErrorCode, eRequestType pRequestType, WebRequestResultObjects.RequestErrorEntity pError)
     {
+        bool failed = pError != null && !string.IsNullOrEmpty(pError.error);
+        if (pRequestType == eRequestType.Loginanonymous && _loginInFlight)
+        {
+            _loginInFlight = false;
+            if (failed && !isLoaded) { DeviceLoginFailed(pIsNetworkError, pError); return; }
+            if (_retryingLogin) DeviceLoginRecovered();
+        }
         restCallsCounter += 1;
         if (restCallsCounter < maxRESTCalls || isLoaded) return;
-        if (pError != null && !string.IsNullOrEmpty(pError.error))
+        if (failed)
         {
             noErrors = false;
             Log.Error(Name + ">>Got server error: " + pError.error);
         }
         if (StartTask(WaitForServers()) == null) return;
         isLoaded = true;
+    }
+
+    // The device could not log in: say why, in the current language, and try again later.
+    void DeviceLoginFailed(bool networkError, WebRequestResultObjects.RequestErrorEntity error)
+    {
+        noErrors = false;
+        Log.Error(Name + ">>Got server error: " + error.error + "; the device log-in is tried again in " + loginRetrySeconds + " s");
+        _retryingLogin = true;
+        _nextLoginTry = Time.RealTimeSinceStartup + loginRetrySeconds;
+        bool hebrew = LanguageManager.CurrentLanguage == Languages.Hebrew;
+        if (loadingText != null) loadingText.SetActive(false);
+        ShowOnly(networkError ? (hebrew ? noInternetHebrew : noInternetEnglish) : (hebrew ? serverErrorHebrew : serverErrorEnglish));
+    }
+
+    void DeviceLoginRecovered()
+    {
+        _retryingLogin = false;
+        ShowOnly(null);
+        if (loadingText != null) loadingText.SetActive(true);
+    }
+
+    void ShowOnly(SceneObject notice)
+    {
+        foreach (var n in new[] { noInternetHebrew, noInternetEnglish, serverErrorHebrew, serverErrorEnglish })
+            if (n != null) n.SetActive(n == notice);
     }
 
     IEnumerator WaitForServers()
@@ -111,14 +180,19 @@ public class AppStart : Behaviour
         else StartTask(WaitAfterError());
         while (restCallsCounter < _loginPasword) yield return null;
         restCallsCounter = 0;
-        StartLoadProps();
         var rest = RESTModule.Instance;
-        if ((rest != null && rest.IsSaveProps) || restCallsCounter >= _countBuildings)
+        // Only the apartments answers of the buildings asked count from here, whatever else arrives.
+        int answered = rest != null ? rest.PropsAnswers : 0;
+        StartLoadProps();
+        if ((rest != null && rest.IsSaveProps) || _countBuildings == 0)
         {
             ShowNextScreen();
             yield break;
         }
-        while (restCallsCounter < _countBuildings) yield return null;
+        while (rest != null && rest.PropsAnswers - answered < _countBuildings) yield return null;
+        foreach (var id in SiteBuildingIds())
+            if (!Globals.Props.TryGetValue(id, out var apartments) || apartments == null || apartments.Count == 0)
+                Log.Warning($"AppStart: building '{id}' has no apartments; it is shown as an empty plot");
         ShowNextScreen();
     }
 
@@ -129,7 +203,7 @@ public class AppStart : Behaviour
 
     IEnumerator LoadProps()
     {
-        foreach (var id in SiteBuildings())
+        foreach (var id in SiteBuildingIds())
         {
             var rest = RESTModule.Instance;
             if (rest == null) { Log.Error("AppStart: no server client to ask for apartments"); yield break; }
@@ -141,12 +215,21 @@ public class AppStart : Behaviour
     IEnumerator FadeLoadingScreen()
     {
         var rest = RESTModule.Instance;
-        if (rest == null || !rest.IsInternetAvailable())
+        if (rest == null) { Log.Error("AppStart: no server client to check the network"); yield break; }
+        if (!rest.IsInternetAvailable())
         {
+            // The notice stays until the network is back: checked again every few seconds, and at
+            // once when the network status changes.
             if (loadingText != null) loadingText.SetActive(false);
-            var notice = LanguageManager.CurrentLanguage == Languages.Hebrew ? noInternetHebrew : noInternetEnglish;
-            if (notice != null) notice.SetActive(true);
-            yield break;
+            do
+            {
+                ShowOnly(LanguageManager.CurrentLanguage == Languages.Hebrew ? noInternetHebrew : noInternetEnglish);
+                var reachability = NetworkStatus.Reachability;
+                float until = Time.RealTimeSinceStartup + loginRetrySeconds;
+                while (NetworkStatus.Reachability == reachability && Time.RealTimeSinceStartup < until) yield return null;
+            } while (!rest.IsInternetAvailable());
+            ShowOnly(null);
+            if (loadingText != null) loadingText.SetActive(true);
         }
         float alpha = 1f;
         while (true)
@@ -162,6 +245,7 @@ public class AppStart : Behaviour
             if (!(alpha > 0f))
             {
                 EnableDisable(false);
+                if (_canvasGroup != null) _canvasGroup.Alpha = 1f;
                 yield break;
             }
         }
@@ -186,7 +270,7 @@ public class AppStart : Behaviour
     }
 
     /// <summary>The ids of the site's buildings (their detailed models' ids), in the site's order.</summary>
-    static List<string> SiteBuildings()
+    internal static List<string> SiteBuildingIds()
     {
         var ids = new List<string>();
         var map = MapManager.instance;

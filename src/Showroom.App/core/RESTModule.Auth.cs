@@ -13,6 +13,20 @@ namespace Showroom.Core;
 public partial class RESTModule
 {
     const string RefreshMethod = nameof(updateAccessToken);
+    const string DeviceRenewMethod = nameof(RenewDeviceToken);
+
+    /// <summary>Tokens are renewed when this share of their lifetime has passed.</summary>
+    const float RenewAt = 0.9f;
+
+    // The user session: it changes at every log-in and log-out, so an answer sent for another
+    // session is recognised and dropped.
+    int _session;
+    WebRequestResultObjects.TokenEntity _deviceTokenVO;
+    float _userTokenExpiresAt;
+    int _refreshFailures, _deviceRenewFailures;
+    bool _userRefreshInFlight, _deviceRenewInFlight;
+    readonly List<Action<bool>> _userRefreshWaiters = new();
+    readonly List<Action<bool>> _deviceRenewWaiters = new();
 
     PingOperation _ping;
     bool _lastPingSucceeded;
@@ -45,6 +59,8 @@ public partial class RESTModule
     public void loginUserNamePassword(string pUserName, string pPassword)
     {
         if (!_useAuth) ShowPopUp(PopUpMessageManager.IconType.Error, UseLocalDb);
+        // A new log-in: whatever is still on its way for an earlier one is dropped when it answers.
+        _session++;
         tempLogin = pUserName ?? "";
         tempPass = pPassword ?? "";
         PostTokenForm(eRequestType.LoginUserNamePassword,
@@ -59,12 +75,27 @@ public partial class RESTModule
     public void updateAccessToken()
     {
         if (!_useAuth) ShowPopUp(PopUpMessageManager.IconType.Error, UseLocalDb);
+        if (_userRefreshInFlight) return;
+        _userRefreshInFlight = true;
         PostTokenForm(eRequestType.UpdateToken,
             ("client_id", _configData.RESOURCE_CLIENT_ID),
             ("client_secret", _configData.RESOURCE_CLIENT_SECRET),
             ("grant_type", "refresh_token"),
             ("scope", "kaploAPI.vexanest.write"),
             ("refresh_token", _tokenVO?.refresh_token));
+    }
+
+    /// <summary>Renews the device's token with a new client-credentials grant (before it expires, or after a refusal for an expired token).</summary>
+    void RenewDeviceToken()
+    {
+        if (_deviceRenewInFlight || !_useAuth) return;
+        _deviceRenewInFlight = true;
+        var request = HttpRequest.PostForm(_token);
+        request.AddField("client_id", _configData.CREDENTIALS_CLIENT_ID ?? "");
+        request.AddField("client_secret", _configData.CREDENTIALS_CLIENT_SECRET ?? "");
+        request.AddField("grant_type", "client_credentials");
+        request.AddField("scope", "kaploAPI.vendra.write");
+        Send(request, eRequestType.Loginanonymous, renewal: true);
     }
 
     /// <summary>Logs the saved user in, when a user name and password were saved.</summary>
@@ -117,6 +148,7 @@ public partial class RESTModule
         {
             ShowPopUp(PopUpMessageManager.IconType.Error,
                 "Sign up failed - No access token, Please sign in anonymously or with user name & password to preform this action");
+            RefuseWithoutToken(eRequestType.SignUp, "no access token");
             return;
         }
         pUserDetails ??= new WebRequestBodyObjects.SignUpEntity();
@@ -130,6 +162,7 @@ public partial class RESTModule
         {
             ShowPopUp(PopUpMessageManager.IconType.Error,
                 "Forgot password failed - No access token, Please sign in anonymously preform this action");
+            RefuseWithoutToken(eRequestType.ForgotPassword, "no access token");
             return;
         }
         PostJson("/api/vendra/forget-password", new WebRequestBodyObjects.ForgotPasswordEntity { email = pEmail ?? "" }, eRequestType.ForgotPassword);
@@ -145,12 +178,28 @@ public partial class RESTModule
             ShowPopUp(PopUpMessageManager.IconType.Error, "You have to be loged in in order to logout!");
             return;
         }
-        IsLogedIn = false;
-        // No refresh of the logged-out user's token may come back as the bearer.
-        CancelInvoke(RefreshMethod);
-        SetBackAnonToken();
+        EndUserSession();
         Secrets.DeleteKey(_AutoSaveName);
         Secrets.DeleteKey(_AutoSavePass);
+    }
+
+    // The user's token is gone: the user is logged out here. The saved credentials stay, so the
+    // next start logs the user in again.
+    void UserTokenLost(string why)
+    {
+        Log.Warning("the user is logged out: " + why);
+        EndUserSession();
+    }
+
+    void EndUserSession()
+    {
+        IsLogedIn = false;
+        _session++;
+        // No refresh of the logged-out user's token may come back as the bearer.
+        CancelInvoke(RefreshMethod);
+        _refreshFailures = 0;
+        EndUserRefresh(false);
+        SetBackAnonToken();
         tempLogin = null;
         tempPass = null;
     }
@@ -158,16 +207,34 @@ public partial class RESTModule
     /// <summary>Makes the device's client-credentials token the bearer again.</summary>
     public void SetBackAnonToken()
     {
+        if (_deviceTokenVO != null) _tokenVO = _deviceTokenVO;
         if (_tokenVO != null && _tokenVO.access_token != _credentialsToken) _tokenVO.access_token = _credentialsToken;
     }
 
     // ---- answers of the log-in chain ----
 
-    void OnDeviceToken(string body)
+    static WebRequestResultObjects.TokenEntity ReadToken(string body)
     {
-        _tokenVO = JsonRecord.FromJson<WebRequestResultObjects.TokenEntity>(body);
+        var token = JsonRecord.FromJson<WebRequestResultObjects.TokenEntity>(body);
+        if (token == null || string.IsNullOrEmpty(token.access_token)) throw new JsonFormatError("the token answer has no access token");
+        return token;
+    }
+
+    void OnDeviceToken(string body, bool renewal)
+    {
+        var token = ReadToken(body);
+        _deviceTokenVO = token;
+        _credentialsToken = token.access_token;
+        _deviceRenewFailures = 0;
+        ArmDeviceRenewal(token.expires_in);
+        if (renewal)
+        {
+            if (!IsLogedIn) _tokenVO = token;
+            EndDeviceRenewal(true);
+            return;
+        }
+        _tokenVO = token;
         IsLogedInAnonymously = true;
-        _credentialsToken = _tokenVO.access_token;
         Log.Info(_deviceId + "__" + _deviceType);
         registerApp(_deviceId, _deviceType, "");
         getContacts();
@@ -181,7 +248,7 @@ public partial class RESTModule
 
     void OnUserToken(string body)
     {
-        _tokenVO = JsonRecord.FromJson<WebRequestResultObjects.TokenEntity>(body);
+        _tokenVO = ReadToken(body);
         registerUser();
     }
 
@@ -196,23 +263,103 @@ public partial class RESTModule
 
     void OnTokenRefreshed(string body)
     {
-        var token = JsonRecord.FromJson<WebRequestResultObjects.TokenEntity>(body);
+        var token = ReadToken(body);
         if (!IsLogedIn)
         {
-            // A refresh that was already on its way when the user logged out.
-            Log.Warning("token refresh answered after log-out; ignored");
+            Log.Info("token refresh answered while no user is logged in; dropped");
+            EndUserRefresh(false);
             return;
         }
         _tokenVO = token;
+        _refreshFailures = 0;
         ArmRefresh(_tokenVO.expires_in);
+        EndUserRefresh(true);
     }
 
-    /// <summary>The refresh call after the token's lifetime; it replaces any pending one.</summary>
+    /// <summary>A failed answer of a request that renews a token: retry later, or give the session up.</summary>
+    void OnAnswerFailed(eRequestType kind, HttpRequest request, WebRequestResultObjects.RequestErrorEntity error, SentRequest sent)
+    {
+        if (kind == eRequestType.UpdateToken) OnRefreshFailed(request);
+        else if (kind == eRequestType.Loginanonymous && sent.Renewal)
+        {
+            EndDeviceRenewal(false);
+            CancelInvoke(DeviceRenewMethod);
+            Invoke(DeviceRenewMethod, BackOff(++_deviceRenewFailures));
+        }
+    }
+
+    void OnRefreshFailed(HttpRequest request)
+    {
+        EndUserRefresh(false);
+        if (!IsLogedIn) return;
+        // The identity server refused the refresh token itself: it will not take it again.
+        bool refused = !request.IsNetworkError && request.ResponseCode is 400 or 401;
+        float left = _userTokenExpiresAt - Time.ScaledTime;
+        if (refused) { UserTokenLost("the refresh token was refused"); return; }
+        if (left <= 0f) { UserTokenLost("the token expired before it could be renewed"); return; }
+        float wait = Math.Min(BackOff(++_refreshFailures), left);
+        Log.Info($"token refresh failed; trying again in {wait:0.#} s");
+        CancelInvoke(RefreshMethod);
+        Invoke(RefreshMethod, wait);
+    }
+
+    /// <summary>Seconds before the n-th retry of a failed renewal: 5, 10, 20, 40, then 60.</summary>
+    static float BackOff(int failures) => Math.Min(60f, 5f * (1 << Math.Clamp(failures - 1, 0, 4)));
+
+    /// <summary>The refresh call before the token's lifetime ends; it replaces any pending one.</summary>
     void ArmRefresh(int expiresIn)
     {
         CancelInvoke(RefreshMethod);
-        Invoke(RefreshMethod, expiresIn);
+        _userTokenExpiresAt = Time.ScaledTime + expiresIn;
+        Invoke(RefreshMethod, expiresIn * RenewAt);
     }
+
+    void ArmDeviceRenewal(int expiresIn)
+    {
+        CancelInvoke(DeviceRenewMethod);
+        if (expiresIn > 0) Invoke(DeviceRenewMethod, expiresIn * RenewAt);
+    }
+
+    void EndUserRefresh(bool renewed)
+    {
+        _userRefreshInFlight = false;
+        Notify(_userRefreshWaiters, renewed);
+    }
+
+    void EndDeviceRenewal(bool renewed)
+    {
+        _deviceRenewInFlight = false;
+        Notify(_deviceRenewWaiters, renewed);
+    }
+
+    static void Notify(List<Action<bool>> waiters, bool renewed)
+    {
+        if (waiters.Count == 0) return;
+        var now = waiters.ToArray();
+        waiters.Clear();
+        foreach (var w in now) w(renewed);
+    }
+
+    // Renews the token a refused request carried; a token that was already replaced needs nothing.
+    void RenewBearer(string used, Action<bool> done)
+    {
+        if (IsLogedIn && used != _credentialsToken)
+        {
+            if (used != _tokenVO?.access_token) { done(true); return; }
+            _userRefreshWaiters.Add(done);
+            updateAccessToken();
+            return;
+        }
+        if (used != _credentialsToken) { done(true); return; }
+        _deviceRenewWaiters.Add(done);
+        if (_deviceRenewInFlight) return;
+        RenewDeviceToken();
+        if (!_deviceRenewInFlight) EndDeviceRenewal(false);
+    }
+
+    // The live token of the same kind as the one a request carried.
+    string CurrentBearerLike(string used) =>
+        IsLogedIn && used != _credentialsToken ? _tokenVO?.access_token : _credentialsToken;
 
     // ---- connectivity ----
 

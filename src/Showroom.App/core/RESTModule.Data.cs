@@ -24,6 +24,29 @@ public partial class RESTModule
 
     public string GetPropsUri() => ServerEndPoint + PropsPath;
 
+    /// <summary>Apartments requests that have ended, in any way (answered, failed, refused, or read from the saved or packaged answer).</summary>
+    public int PropsAnswers { get; private set; }
+
+    /// <summary>Those of <see cref="PropsAnswers"/> that brought no apartments list.</summary>
+    public int PropsFailures { get; private set; }
+
+    void PropsAnswered(bool ok)
+    {
+        PropsAnswers++;
+        if (!ok) PropsFailures++;
+    }
+
+    /// <summary>Raises a failure result for a request refused here because no token is held, so whoever waits for it learns of it.</summary>
+    void RefuseWithoutToken(eRequestType kind, string why)
+    {
+        Log.Warning($"{kind} not sent: {why}");
+        if (kind == eRequestType.GetProps) PropsAnswered(false);
+        RaiseResult(false, 400, kind, new WebRequestResultObjects.RequestErrorEntity { error = NoAccessToken, error_description = why });
+    }
+
+    /// <summary>The error of a request refused here because no token is held.</summary>
+    public const string NoAccessToken = "No access token";
+
     /// <summary>Asks for the apartments of a building: from the server, or from the saved or packaged answer.</summary>
     public void GetProps(string buildingEngineId)
     {
@@ -33,7 +56,7 @@ public partial class RESTModule
         if (_useAuth && !_useLocalProps)
         {
             string token = _tokenVO?.access_token;
-            if (string.IsNullOrEmpty(token)) { Log.Error("GetProps not sent: no access token"); return; }
+            if (string.IsNullOrEmpty(token)) { RefuseWithoutToken(eRequestType.GetProps, "the device is not logged in"); return; }
             GetWithToken(PropsPath + Uri.EscapeDataString(buildingEngineId), token, eRequestType.GetProps);
             return;
         }
@@ -45,7 +68,7 @@ public partial class RESTModule
     {
         if (!string.IsNullOrEmpty(buildingId) && Saved.HasKey(buildingId))
         {
-            StoreLocalProps(buildingId, Saved.GetString(buildingId), "Saved GetProps HideLoaderProps");
+            PropsAnswered(StoreLocalProps(buildingId, Saved.GetString(buildingId), "Saved GetProps HideLoaderProps"));
             return true;
         }
         Log.Error("No saved props");
@@ -55,32 +78,34 @@ public partial class RESTModule
     void LoadPackagedProps(string buildingId)
     {
         var record = localDBAssets?.buildingRecords?.FirstOrDefault(r => r != null && r.buildingId == buildingId);
-        if (record == null) { Log.Error($"no packaged apartments for building '{buildingId}'"); return; }
+        if (record == null) { Log.Error($"no packaged apartments for building '{buildingId}'"); PropsAnswered(false); return; }
         string answer;
         try { answer = LocalApartmentDocuments.ReadAnswer(record); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatError or KeyNotFoundException or ArgumentException)
         {
             Log.Error($"packaged apartments of '{buildingId}' unreadable: {e.Message}");
+            PropsAnswered(false);
             return;
         }
-        StoreLocalProps(buildingId, answer, "Packaged GetProps HideLoaderProps");
+        PropsAnswered(StoreLocalProps(buildingId, answer, "Packaged GetProps HideLoaderProps"));
     }
 
     // The saved and packaged answers land like a server answer, without the result event.
-    void StoreLocalProps(string buildingId, string answer, string done)
+    bool StoreLocalProps(string buildingId, string answer, string done)
     {
         AptEntity[] records;
         try { records = JsonHelper.getJson<AptEntity>(answer) ?? Array.Empty<AptEntity>(); }
         catch (JsonFormatError e)
         {
             Log.Error($"stored apartments of '{buildingId}' unreadable: {e.Message}");
-            return;
+            return false;
         }
         foreach (var apt in records)
             if (apt != null) apt.buildingEngineID = buildingId;
         Globals.Props[buildingId] = new AptEntityList(records);
         HideLoaderProps();
         Log.Info(done);
+        return true;
     }
 
     static void HideLoaderProps()
@@ -144,6 +169,7 @@ public partial class RESTModule
         if (string.IsNullOrEmpty(_tokenVO?.access_token))
         {
             ShowPopUp(PopUpMessageManager.IconType.Error, "Add to log failed - No access token, Please sign in anonymously");
+            RefuseWithoutToken(eRequestType.AddToLog, "the device is not logged in");
             return;
         }
         Log.Info("Adding to log: " + pAction);
@@ -154,20 +180,20 @@ public partial class RESTModule
 
     public void getContacts()
     {
-        if (!IsLogedInAnonymously) { Log.Warning(NeedsDeviceLogin); return; }
+        if (!IsLogedInAnonymously) { RefuseWithoutToken(eRequestType.Contacts, NeedsDeviceLogin); return; }
         if (_useLocalContacts) { StartTask(DownloadAdditionalContacts()); return; }
         GetWithToken("/api/vendra/contacts", _tokenVO?.access_token, eRequestType.Contacts);
     }
 
     public void getAbout()
     {
-        if (!IsLogedInAnonymously) { Log.Warning(NeedsDeviceLogin); return; }
+        if (!IsLogedInAnonymously) { RefuseWithoutToken(eRequestType.About, NeedsDeviceLogin); return; }
         GetWithToken("/api/vendra/about", _tokenVO?.access_token, eRequestType.About);
     }
 
     public void getGallery()
     {
-        if (!IsLogedInAnonymously) { Log.Warning(NeedsDeviceLogin); return; }
+        if (!IsLogedInAnonymously) { RefuseWithoutToken(eRequestType.Gallery, NeedsDeviceLogin); return; }
         GetWithToken("/api/vendra/gallery", _tokenVO?.access_token, eRequestType.Gallery);
     }
 
@@ -175,7 +201,7 @@ public partial class RESTModule
     public void getPointOfInterest()
     {
         if (_useLocalPoi) { LoadLocalPoi(); return; }
-        if (!IsLogedInAnonymously) { Log.Warning(NeedsDeviceLogin); return; }
+        if (!IsLogedInAnonymously) { RefuseWithoutToken(eRequestType.PoitOfInterest, NeedsDeviceLogin); return; }
         GetWithToken("/api/vendra/poitOfInterest", _tokenVO?.access_token, eRequestType.PoitOfInterest);
     }
 
@@ -236,6 +262,16 @@ public partial class RESTModule
 
     // ---- answers of the data requests ----
 
+    static object ReadProps(string body) => string.IsNullOrEmpty(body) ? null : JsonValueReader.Deserialize<List<AptEntity>>(body);
+
+    /// <summary>The apartments of an answer, as the worker read them (or read now when it did not).</summary>
+    static List<AptEntity> ParsedProps(HttpRequest request, string body)
+    {
+        if (!request.IsParsed) return JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
+        if (request.ParseError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(request.ParseError);
+        return request.Parsed as List<AptEntity> ?? new List<AptEntity>();
+    }
+
     /// <summary>The case of a data kind; false when it ends without the result event.</summary>
     bool HandleDataAnswer(HttpRequest request, eRequestType kind, string body)
     {
@@ -246,7 +282,7 @@ public partial class RESTModule
                 {
                     if (IsEmptyAnswer(kind, body)) return false;
                     string buildingId = BuildingIdOf(request.Url);
-                    var records = JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
+                    var records = ParsedProps(request, body);
                     Entityes = new List<AptEntity>(records);
                     foreach (var apt in Entityes)
                         if (apt != null) apt.buildingEngineID = buildingId;
@@ -272,6 +308,7 @@ public partial class RESTModule
             case eRequestType.AddToWishList:
                 {
                     var item = JsonValueReader.Deserialize<WishListItem>(body) ?? throw new JsonFormatError("no wish-list item in the answer");
+                    if (item.vexaPropId <= 0) throw new JsonFormatError("the wish-list answer has no usable id");
                     var current = WorldGlobals.instance != null ? WorldGlobals.instance.curAptVO : null;
                     if (current != null) Log.Info("Flat " + current.propNum + " added to your favorites list.");
                     OnAddToWishList?.Invoke(item.vexaPropId);

@@ -159,11 +159,22 @@ public partial class RESTModule : Behaviour
 
     protected override void Update()
     {
-        if (Interlocked.Exchange(ref _isUpdateProps, 0) != 0)
-        {
-            ShowPopUp(PopUpMessageManager.IconType.Success, "Update apartment data!");
-            isUpdatePropsInProgress = true;
-        }
+        // A notice that arrives during an update waits for it to end, then starts the next.
+        if (isUpdatePropsInProgress || Interlocked.Exchange(ref _isUpdateProps, 0) == 0) return;
+        isUpdatePropsInProgress = true;
+        if (StartTask(UpdateAllProps()) == null) isUpdatePropsInProgress = false;
+    }
+
+    // Asks every building's apartments again; the pop-up tells once they have all arrived.
+    IEnumerator UpdateAllProps()
+    {
+        var ids = AppStart.SiteBuildingIds();
+        int answers = PropsAnswers, failures = PropsFailures;
+        foreach (var id in ids) GetProps(id);
+        while (PropsAnswers - answers < ids.Count) yield return null;
+        isUpdatePropsInProgress = false;
+        if (PropsFailures == failures) ShowPopUp(PopUpMessageManager.IconType.Success, "Update apartment data!");
+        else ShowPopUp(PopUpMessageManager.IconType.Error, "Apartment data could not be updated");
     }
 
     /// <summary>Reads the server settings and the token address from the server-settings document.</summary>
@@ -248,13 +259,63 @@ public partial class RESTModule : Behaviour
     }
 
     /// <summary>Sends a prepared request on this component; its answer goes to <see cref="handleRequestResult"/>.</summary>
-    public void sendRequest(HttpRequest request, eRequestType pRequestType)
+    public void sendRequest(HttpRequest request, eRequestType pRequestType) => Send(request, pRequestType, false);
+
+    void Send(HttpRequest request, eRequestType kind, bool renewal)
     {
-        Log.Info(pRequestType.ToString());
+        Log.Info(kind.ToString());
         request.Timeout = RequestTimeout;
-        if (StartTask(WebRequestSender.send(request, pRequestType, RestRequestsDictionary, handleRequestResult)) == null)
-            Log.Error(pRequestType + " not sent: the server client is not active");
+        var sent = new SentRequest { Session = _session, Renewal = renewal };
+        if (StartTask(Exchange(request, kind, sent)) != null) return;
+        Log.Error(kind + " not sent: the server client is not active");
+        var error = new WebRequestResultObjects.RequestErrorEntity { error = "Request not sent", error_description = "The server client is not active" };
+        OnAnswerFailed(kind, request, error, sent);
+        if (kind == eRequestType.GetProps) PropsAnswered(false);
+        RaiseResult(false, 0, kind, error);
     }
+
+    /// <summary>What the client knew when a request left: the user session it belongs to, and whether it renews the device token.</summary>
+    sealed class SentRequest
+    {
+        public int Session;
+        public bool Renewal;
+    }
+
+    // One request and its answer. A request refused for an expired bearer token is sent once more
+    // after the token was renewed; the second answer is final.
+    IEnumerator Exchange(HttpRequest request, eRequestType kind, SentRequest sent)
+    {
+        WebRequestResultObjects.RequestErrorEntity error = null;
+        yield return WebRequestSender.send(request, kind, RestRequestsDictionary, (_, _, e) => error = e);
+        if (IsExpiredBearer(request, error))
+        {
+            Log.Info(kind + " was refused for an expired token; renewing it and sending once more");
+            bool? renewed = null;
+            RenewBearer(BearerOf(request), ok => renewed = ok);
+            while (renewed == null) yield return null;
+            string bearer = renewed == true && sent.Session == _session ? CurrentBearerLike(BearerOf(request)) : null;
+            if (!string.IsNullOrEmpty(bearer))
+            {
+                var again = request.CopyUnsent();
+                again.SetRequestHeader("Authorization", "Bearer " + bearer);
+                request = again;
+                error = null;
+                yield return WebRequestSender.send(request, kind, RestRequestsDictionary, (_, _, e) => error = e);
+            }
+        }
+        Answer(request, kind, error, sent);
+    }
+
+    static string BearerOf(HttpRequest request)
+    {
+        string header = request.GetRequestHeader("Authorization");
+        return header != null && header.StartsWith("Bearer ", StringComparison.Ordinal) ? header.Substring(7) : null;
+    }
+
+    // A 401 "invalid_token" for a request that carried a token.
+    static bool IsExpiredBearer(HttpRequest request, WebRequestResultObjects.RequestErrorEntity error) =>
+        !request.IsNetworkError && request.ResponseCode == 401 && error?.error == "invalid_token"
+        && !string.IsNullOrEmpty(BearerOf(request));
 
     string Url(string path) => ServerEndPoint + path;
 
@@ -271,6 +332,8 @@ public partial class RESTModule : Behaviour
     {
         var request = HttpRequest.Get(Url(path));
         buildGetWebRequest(request, token);
+        // apartment answers are large: they are read on the worker, the frame only applies them
+        if (kind == eRequestType.GetProps) request.ParseOnWorker = ReadProps;
         sendRequest(request, kind);
     }
 
@@ -286,14 +349,35 @@ public partial class RESTModule : Behaviour
 
     /// <summary>The callback of every sent request: the kind's handling on success, then the result event.</summary>
     public void handleRequestResult(HttpRequest request, eRequestType pRequestType, WebRequestResultObjects.RequestErrorEntity pError)
+        => Answer(request, pRequestType, pError, new SentRequest { Session = _session });
+
+    void Answer(HttpRequest request, eRequestType pRequestType, WebRequestResultObjects.RequestErrorEntity pError, SentRequest sent)
     {
         if (request == null) { Log.Error($"{pRequestType}: result without a request"); return; }
         pError ??= new WebRequestResultObjects.RequestErrorEntity();
+        if (IsUserSessionKind(pRequestType) && sent.Session != _session)
+        {
+            // Sent for a user who has logged out since (or before another log-in): it must not
+            // touch the current user's token or wish list.
+            Log.Info($"{pRequestType} answered for an earlier log-in; dropped");
+            if (pRequestType == eRequestType.UpdateToken) EndUserRefresh(false);
+            return;
+        }
+        long code = request.ResponseCode;
+        try { AnswerCase(request, pRequestType, ref pError, sent, code); }
+        finally
+        {
+            if (pRequestType == eRequestType.GetProps) PropsAnswered(string.IsNullOrEmpty(pError.error));
+        }
+    }
+
+    void AnswerCase(HttpRequest request, eRequestType pRequestType, ref WebRequestResultObjects.RequestErrorEntity pError, SentRequest sent, long code)
+    {
         if (string.IsNullOrEmpty(pError.error))
         {
             string body = request.DownloadBuffer ? request.Text ?? "" : "";
             bool raise;
-            try { raise = HandleSuccess(request, pRequestType, body); }
+            try { raise = HandleSuccess(request, pRequestType, body, sent); }
             catch (Exception e)
             {
                 // An answer that cannot be read (or handled) changes nothing further and is reported
@@ -302,9 +386,10 @@ public partial class RESTModule : Behaviour
                 Log.Error($"{pRequestType} answer could not be {(unreadable ? "read" : "handled")}: {(unreadable ? e.Message : e.ToString())}");
                 pError = new WebRequestResultObjects.RequestErrorEntity
                 {
-                    error = unreadable ? "Unreadable answer" : "Answer handling failed",
+                    error = unreadable ? UnreadableAnswer : "Answer handling failed",
                     error_description = e.Message,
                 };
+                OnAnswerFailed(pRequestType, request, pError, sent);
                 raise = true;
             }
             if (!raise) return;
@@ -312,16 +397,23 @@ public partial class RESTModule : Behaviour
         else
         {
             Log.Error(pRequestType + " " + request.Error + System.Environment.NewLine + pError);
+            OnAnswerFailed(pRequestType, request, pError, sent);
         }
-        RaiseResult(request.IsNetworkError, request.ResponseCode, pRequestType, pError);
+        RaiseResult(request.IsNetworkError, code, pRequestType, pError);
     }
 
+    /// <summary>The error of an answer that arrived but could not be read as the expected JSON.</summary>
+    public const string UnreadableAnswer = "Unreadable answer";
+
+    static bool IsUserSessionKind(eRequestType kind) => kind is eRequestType.LoginUserNamePassword or eRequestType.RegisterUser
+        or eRequestType.UpdateToken or eRequestType.GetWishList or eRequestType.AddToWishList or eRequestType.RemoveFromWishList;
+
     /// <summary>Runs the kind's case; false when the case ends without the result event.</summary>
-    bool HandleSuccess(HttpRequest request, eRequestType kind, string body)
+    bool HandleSuccess(HttpRequest request, eRequestType kind, string body, SentRequest sent)
     {
         switch (kind)
         {
-            case eRequestType.Loginanonymous: OnDeviceToken(body); return true;
+            case eRequestType.Loginanonymous: OnDeviceToken(body, sent.Renewal); return true;
             case eRequestType.RegisterApp: OnAppRegistered(body); return true;
             case eRequestType.LoginUserNamePassword: OnUserToken(body); return true;
             case eRequestType.RegisterUser: OnUserRegistered(); return true;
@@ -330,7 +422,7 @@ public partial class RESTModule : Behaviour
         }
     }
 
-    static void RaiseResult(bool isNetworkError, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error)
+    internal static void RaiseResult(bool isNetworkError, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error)
     {
         var handlers = HttpRequestResultEvent;
         handlers?.Invoke(isNetworkError, code, kind, error);

@@ -7,7 +7,7 @@ namespace Showroom.Core;
 /// Sends one prepared request as a frame-stepped task: marks the kind's bookkeeping record, waits
 /// for the answer without blocking the main thread, turns the outcome into an error record and
 /// hands request, kind and record to the callback, once, on the main thread. Every failure
-/// (no answer, or an HTTP status of 400 and above) ends with a non-empty <c>error</c>.
+/// (no answer, or an HTTP status outside 2xx) ends with a non-empty <c>error</c>.
 /// </summary>
 public static class WebRequestSender
 {
@@ -62,6 +62,13 @@ public static class WebRequestSender
                 error.error = string.IsNullOrEmpty(answered?.error) ? status : answered.error;
                 error.error_description = answered?.error_description ?? "";
             }
+        }
+        else if (request.ResponseCode < 200 || request.ResponseCode > 299)
+        {
+            // A redirect that was not followed, or "not modified": no answer the caller asked for.
+            Failed(state);
+            error.error = UnknownError;
+            error.error_description = "HTTP " + request.ResponseCode + " is not a success";
         }
         else
         {

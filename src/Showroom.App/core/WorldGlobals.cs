@@ -249,7 +249,7 @@ public class WorldGlobals : Behaviour
     /// <summary>Logs the server's results: failures as warnings, successes of the main requests as information.</summary>
     public void onHttpRequestResultEvent(bool isNetworkError, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error)
     {
-        if (code != 200)
+        if (code != 200 || (error != null && !string.IsNullOrEmpty(error.error)))
         {
             Log.WarningFormat("firebase request had failed, type: {0} description: {1}", kind.ToString(), error != null ? error.error : "");
             return;

@@ -5,13 +5,15 @@ namespace Showroom.Scenes;
 
 /// <summary>
 /// The loading screen: a full-screen panel with the app's name, the loading text and the
-/// no-internet notice in each language. <see cref="AppStart"/> sits on an outer object that stays
+/// no-internet and server-error notices in each language. <see cref="AppStart"/> sits on an outer object that stays
 /// active, so hiding the panel (also as the account flow's busy overlay) never stops the sequence.
 /// </summary>
 public static class LoadingContent
 {
-    public const string NoInternetEnglish = "No internet connection.\nCheck the network and open the app again.";
-    public const string NoInternetHebrew = "אין חיבור לאינטרנט.\nבדקו את החיבור ופתחו את האפליקציה שוב.";
+    public const string NoInternetEnglish = "No internet connection.\nThe app will try again when the network is back.";
+    public const string NoInternetHebrew = "אין חיבור לאינטרנט.\nהאפליקציה תנסה שוב כשהרשת תחזור.";
+    public const string ServerErrorEnglish = "The server is not answering right now.\nThe app will try again shortly.";
+    public const string ServerErrorHebrew = "השרת אינו עונה כרגע.\nהאפליקציה תנסה שוב בקרוב.";
 
     public static AppStart Build(Transform root)
     {
@@ -33,6 +35,8 @@ public static class LoadingContent
 
         start.noInternetEnglish = Notice(panel, "NoInternetEnglish", NoInternetEnglish, false);
         start.noInternetHebrew = Notice(panel, "NoInternetHebrew", NoInternetHebrew, true);
+        start.serverErrorEnglish = Notice(panel, "ServerErrorEnglish", ServerErrorEnglish, false);
+        start.serverErrorHebrew = Notice(panel, "ServerErrorHebrew", ServerErrorHebrew, true);
         return start;
     }
 

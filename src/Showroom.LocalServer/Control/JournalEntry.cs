@@ -22,6 +22,8 @@ public sealed class JournalEntry
     /// <summary>The injected fault that hit this request ("status", "delay", "drop", "never"), or null.</summary>
     public string Fault { get; internal set; }
     public int Status { get; internal set; }
+    /// <summary>What the handler noted about the request (such as removing an id that was not on the wish list), or null.</summary>
+    public string Note { get; internal set; }
 
     /// <summary>A form field's (masked) value, or null.</summary>
     public string FormValue(string name) => Form.FirstOrDefault(p => p.Key == name).Value;

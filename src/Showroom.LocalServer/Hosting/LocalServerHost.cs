@@ -48,6 +48,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public TokenStore Tokens => _state.Tokens;
     public CrmData Data => _state.Data;
     public UserDirectory Users => _state.Users;
+    public CrmDatabase Database => _state.Database;
 
     /// <summary>Starts a server and waits until it listens.</summary>
     public static LocalServerHost Start(LocalServerOptions options = null) => StartAsync(options).GetAwaiter().GetResult();
@@ -59,7 +60,15 @@ public sealed class LocalServerHost : IAsyncDisposable
         var settings = options.Settings ?? LocalServerSettings.Load(options.SettingsPath);
         var site = SiteLoader.Load(options.SitePath);
         string contentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "LocalServer");
-        var state = new ServerState(settings, site, contentRoot, options.Time ?? TimeProvider.System);
+        var warn = options.Warn ?? (line => Console.Error.WriteLine(line));
+        var db = CrmDatabase.Open(options.DataFolder, warn);
+        ServerState state;
+        try { state = new ServerState(settings, site, contentRoot, options.Time ?? TimeProvider.System, db); }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
         int port = options.Port ?? settings.Port;
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -88,7 +97,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
 
-        await app.StartAsync(cancel);
+        try { await app.StartAsync(cancel); }
+        catch
+        {
+            await app.DisposeAsync();
+            state.Dispose();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The local server has no bound address");
         int bound = new Uri(address).Port;
@@ -115,9 +130,14 @@ public sealed class LocalServerHost : IAsyncDisposable
         await _app.StopAsync(timeout.Token);
     }
 
+    /// <summary>Stops the server and closes its database.</summary>
     public async ValueTask DisposeAsync()
     {
-        await StopAsync();
-        await _app.DisposeAsync();
+        try
+        {
+            await StopAsync();
+            await _app.DisposeAsync();
+        }
+        finally { _state.Dispose(); }
     }
 }

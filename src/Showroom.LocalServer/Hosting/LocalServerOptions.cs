@@ -32,6 +32,15 @@ public sealed class LocalServerOptions
     /// </summary>
     public string PublicBaseUrl { get; set; }
 
+    /// <summary>
+    /// Folder of the database that keeps users, wish lists, messages and the usage log across
+    /// runs; null keeps them in memory for this run only (tests).
+    /// </summary>
+    public string DataFolder { get; set; }
+
+    /// <summary>Receives the server's own warnings (a damaged database set aside); null writes them to standard error.</summary>
+    public Action<string> Warn { get; set; }
+
     /// <summary>The clock for token issue and expiry; tests may hand in one they move by hand.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 

@@ -6,15 +6,17 @@ using Showroom.LocalServer.Site;
 namespace Showroom.LocalServer.Hosting;
 
 /// <summary>Everything one running server holds: settings, tokens, users, data, journal and faults.</summary>
-internal sealed class ServerState
+internal sealed class ServerState : IDisposable
 {
-    public ServerState(LocalServerSettings settings, SiteDocument site, string contentRoot, TimeProvider time)
+    public ServerState(LocalServerSettings settings, SiteDocument site, string contentRoot, TimeProvider time, CrmDatabase db)
     {
         Settings = settings;
         ContentRoot = contentRoot;
-        Tokens = new TokenStore(time, settings.TokenLifetimeSeconds);
-        Users = new UserDirectory(settings.Users);
-        Data = new CrmData(site);
+        Database = db;
+        Tokens = new TokenStore(time, settings.TokenLifetimeSeconds, TimeSpan.FromDays(settings.RefreshTokenLifetimeDays));
+        Journal = new RequestJournal(settings.JournalLimit);
+        Users = new UserDirectory(settings.Users, db, time);
+        Data = new CrmData(site, db, time);
         AboutJson = ReadJsonDocument("about.json");
         ContactsJson = ReadJsonDocument("contacts.json");
     }
@@ -22,11 +24,12 @@ internal sealed class ServerState
     public LocalServerSettings Settings { get; }
     public string ContentRoot { get; }
     public string FilesRoot => Path.Combine(ContentRoot, "Files");
+    public CrmDatabase Database { get; }
     public TokenStore Tokens { get; }
     public IdTokenWriter IdTokens { get; } = new();
     public UserDirectory Users { get; }
     public CrmData Data { get; }
-    public RequestJournal Journal { get; } = new();
+    public RequestJournal Journal { get; }
     public FaultControls Faults { get; } = new();
     public string AboutJson { get; }
     public string ContactsJson { get; }
@@ -46,6 +49,8 @@ internal sealed class ServerState
         old.Cancel();
         old.Dispose();
     }
+
+    public void Dispose() => Database.Dispose();
 
     string ReadJsonDocument(string name)
     {

@@ -27,7 +27,7 @@ public static class Input
     {
         var state = new InputState();
         _current = state;
-        engine.InputStage += state.Latch;
+        engine.AddStageHandler(EngineStage.Input, StageOrder.InputLatch, state.Latch);
         return state;
     }
 }

@@ -42,23 +42,52 @@ public sealed class Engine
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 25;
 
+    readonly StageHandlers _inputStage = new(), _physicsStage = new(), _frameStage = new(), _renderStage = new();
+
     /// <summary>Runs first in each frame: the input layer takes this frame's input state.</summary>
-    public event Action InputStage;
+    public event Action InputStage { add => _inputStage.Add(value, StageOrder.Default); remove => _inputStage.Remove(value); }
 
     /// <summary>Runs after Update with the due tasks and timers: frame-stepped platform work such as tweens.</summary>
-    public event Action FrameStage;
+    public event Action FrameStage { add => _frameStage.Add(value, StageOrder.Default); remove => _frameStage.Remove(value); }
 
     /// <summary>Runs in each physics step after FixedUpdate: bodies move, triggers report.</summary>
-    public event Action PhysicsStage;
+    public event Action PhysicsStage { add => _physicsStage.Add(value, StageOrder.Default); remove => _physicsStage.Remove(value); }
 
     /// <summary>Runs after LateUpdate: visibility checks and drawing.</summary>
-    public event Action RenderStage;
+    public event Action RenderStage { add => _renderStage.Add(value, StageOrder.Default); remove => _renderStage.Remove(value); }
+
+    /// <summary>Adds a handler to a stage at a place in its order (<see cref="StageOrder"/>); handlers of equal order run as added.</summary>
+    public void AddStageHandler(EngineStage stage, int order, Action handler) => StageOf(stage).Add(handler, order);
+
+    /// <summary>Removes a handler added to a stage.</summary>
+    public void RemoveStageHandler(EngineStage stage, Action handler) => StageOf(stage).Remove(handler);
+
+    StageHandlers StageOf(EngineStage stage) => stage switch
+    {
+        EngineStage.Input => _inputStage,
+        EngineStage.Physics => _physicsStage,
+        EngineStage.Frame => _frameStage,
+        _ => _renderStage,
+    };
 
     /// <summary>Raised after a scene has been unloaded and its objects destroyed.</summary>
     public event Action<Scene> SceneUnloaded;
 
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// Debug builds only: throws when the scene is changed from another thread while a frame runs
+    /// on this engine, or when two threads step it at once. Work finished on a worker goes back
+    /// through <see cref="MainThread"/>.
+    /// </summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public static void CheckThread(string what)
+    {
+        var e = Current;
+        if (e == null || !e.InFrame || e._frameThread == Environment.CurrentManagedThreadId) return;
+        throw new InvalidOperationException($"{what} was called on thread '{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString()}' while a frame runs on another thread; hand the work to the main thread");
+    }
 
     /// <summary>True while a frame is being stepped on the calling thread.</summary>
     public bool InFrameOnThisThread => InFrame && _frameThread == Environment.CurrentManagedThreadId;
@@ -77,6 +106,9 @@ public sealed class Engine
         ColliderClicks = new ColliderClickNotice(this);
         Current = this;
     }
+
+    /// <summary>Forgets the current engine (the tests' reset).</summary>
+    internal static void ResetForTests() => Current = null;
 
     /// <summary>Makes this engine the current one again (tests that keep two).</summary>
     public void MakeCurrent() => Current = this;
@@ -113,6 +145,8 @@ public sealed class Engine
     /// <summary>Runs one frame of frameDelta real seconds.</summary>
     public void Step(float frameDelta)
     {
+        if (InFrame && _frameThread != Environment.CurrentManagedThreadId)
+            throw new InvalidOperationException("the engine is already stepping a frame on another thread");
         Current = this;
         InFrame = true;
         _frameThread = Environment.CurrentManagedThreadId;
@@ -120,16 +154,16 @@ public sealed class Engine
         {
             Clock.BeginFrame(frameDelta);
             MainThread.Drain();
-            Raise(InputStage, "input");
+            _inputStage.Run("input");
             ColliderClicks.Run();
             RunPhysicsSteps();
             RunStarts();
             ForEachStarted(static b => b.CallUpdate(), CallbackFlags.Update, "Update");
             Tasks.Resume(Stage.Frame);
             Timers.RunDue();
-            Raise(FrameStage, "frame");
+            _frameStage.Run("frame");
             ForEachStarted(static b => b.CallLateUpdate(), CallbackFlags.LateUpdate, "LateUpdate");
-            Raise(RenderStage, "render");
+            _renderStage.Run("render");
             Tasks.Resume(Stage.EndOfFrame);
             RunDestroys();
             Compact();
@@ -166,7 +200,7 @@ public sealed class Engine
             try
             {
                 ForEachStarted(static b => b.CallFixedUpdate(), CallbackFlags.FixedUpdate, "FixedUpdate");
-                Raise(PhysicsStage, "physics");
+                _physicsStage.Run("physics");
                 Tasks.Resume(Stage.PhysicsStep);
             }
             finally { Clock.InFixedStep = false; }
@@ -279,16 +313,6 @@ public sealed class Engine
     {
         try { callback(b); }
         catch (Exception e) { Log.Error($"{b.GetType().Name}.{name} on '{b.Name}' failed: {e}"); }
-    }
-
-    static void Raise(Action stage, string name)
-    {
-        if (stage == null) return;
-        foreach (Action handler in stage.GetInvocationList())
-        {
-            try { handler(); }
-            catch (Exception e) { Log.Error($"{name} stage failed: {e}"); }
-        }
     }
 
     /// <summary>Number of enabled behaviours (for diagnostics and tests).</summary>

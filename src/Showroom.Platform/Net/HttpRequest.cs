@@ -21,6 +21,9 @@ public sealed class HttpRequest : IAsyncOperation
     /// <summary>Time-out of a request unless the caller sets another.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>Largest answer body a request takes unless the caller sets another (after decompression).</summary>
+    public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
+
     readonly List<KeyValuePair<string, string>> headers = new();
     byte[] body;
     string bodyContentType;
@@ -77,6 +80,13 @@ public sealed class HttpRequest : IAsyncOperation
     /// <summary>How long the whole request may take, answer and body; past it the request ends as a network error.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
+    /// <summary>
+    /// The largest answer body taken, counted after decompression; a longer answer makes the request
+    /// fail as a network error that says so, so a small compressed answer cannot fill the memory.
+    /// Pictures and bundles may set more.
+    /// </summary>
+    public long MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
+
     public void AddField(string name, string value)
     {
         CheckNotStarted();
@@ -103,6 +113,23 @@ public sealed class HttpRequest : IAsyncOperation
     public string GetRequestHeader(string name) =>
         headers.FirstOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
 
+    /// <summary>A new, unsent request with the same method, address, headers, body and settings (to send it again).</summary>
+    public HttpRequest CopyUnsent()
+    {
+        var copy = new HttpRequest(Method, Url)
+        {
+            DownloadBuffer = DownloadBuffer,
+            DecodeTexture = DecodeTexture,
+            Timeout = Timeout,
+            MaxResponseBytes = MaxResponseBytes,
+            body = body,
+            bodyContentType = bodyContentType,
+            form = form == null ? null : new List<KeyValuePair<string, string>>(form),
+        };
+        copy.headers.AddRange(headers);
+        return copy;
+    }
+
     // Outcome, written on the main thread when the request completes.
     public bool IsDone { get; private set; }
     public float Progress => IsDone ? 1f : progress;
@@ -120,6 +147,18 @@ public sealed class HttpRequest : IAsyncOperation
 
     public string GetResponseHeader(string name) =>
         name != null && ResponseHeaders.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>
+    /// Reads the body of a successful answer on the worker thread, before the request completes on
+    /// the main thread (set it before <see cref="Send"/>): the main thread then only applies
+    /// <see cref="Parsed"/>. It must not touch the scene. What it throws is kept in <see cref="ParseError"/>.
+    /// </summary>
+    public Func<string, object> ParseOnWorker { get; set; }
+
+    /// <summary>Whether <see cref="ParseOnWorker"/> ran (successfully or not) for this answer.</summary>
+    public bool IsParsed { get; private set; }
+    public object Parsed { get; private set; }
+    public Exception ParseError { get; private set; }
 
     /// <summary>Starts the request; <paramref name="completed"/> runs on the main thread when it is done. Returns this request.</summary>
     public HttpRequest Send(Action<HttpRequest> completed = null)
@@ -186,10 +225,22 @@ public sealed class HttpRequest : IAsyncOperation
                 try { outcome.Texture = ImageCodec.Decode(outcome.Data, Path.GetFileName(new Uri(Url).AbsolutePath)); }
                 catch (ImageFormatError e) { outcome.DataError = true; outcome.Error = e.Message; }
             }
+            if (outcome.Data != null) outcome.Text = DecodeText(outcome.Data);
+            var parse = ParseOnWorker;
+            if (parse != null && !outcome.HttpError && outcome.Data != null)
+            {
+                outcome.Parsed = true;
+                try { outcome.Value = parse(outcome.Text); }
+                catch (Exception e) { outcome.ParseError = e; }
+            }
         }
         catch (OperationCanceledException)
         {
             outcome.Fail(abort.IsCancellationRequested ? "Request aborted" : "Request timeout");
+        }
+        catch (ResponseTooLarge e)
+        {
+            outcome.Fail(e.Message);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or FormatException)
         {
@@ -205,12 +256,15 @@ public sealed class HttpRequest : IAsyncOperation
     async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
     {
         var length = response.Content.Headers.ContentLength;
+        long limit = Math.Clamp(MaxResponseBytes, 0, Array.MaxLength);
+        if (length > limit) throw new ResponseTooLarge(limit);
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = length is > 0 and < int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
+        using var buffer = length is > 0 ? new MemoryStream((int)length.Value) : new MemoryStream();
         var chunk = new byte[81920];
         int n;
         while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
+            if (buffer.Length + n > limit) throw new ResponseTooLarge(limit);
             buffer.Write(chunk, 0, n);
             var total = Interlocked.Add(ref received, n);
             if (length is > 0) progress = Math.Min(0.99f, (float)total / length.Value);
@@ -226,7 +280,10 @@ public sealed class HttpRequest : IAsyncOperation
         IsDataError = o.DataError;
         Error = o.Error ?? "";
         Data = o.Data;
-        Text = o.Data == null ? "" : DecodeText(o.Data);
+        Text = o.Data == null ? "" : o.Text ?? DecodeText(o.Data);
+        IsParsed = o.Parsed;
+        Parsed = o.Value;
+        ParseError = o.ParseError;
         Texture = o.Texture;
         ResponseHeaders = o.Headers ?? new Dictionary<string, string>();
         IsDone = true;
@@ -246,12 +303,19 @@ public sealed class HttpRequest : IAsyncOperation
         return Encoding.UTF8.GetString(span);
     }
 
+    sealed class ResponseTooLarge(long limit)
+        : Exception($"the answer is larger than the limit of {limit.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes for this request; it was not taken");
+
     sealed class Outcome
     {
         public int Code;
         public bool NetworkError, HttpError, DataError;
         public string Error;
         public byte[] Data;
+        public string Text;
+        public bool Parsed;
+        public object Value;
+        public Exception ParseError;
         public Texture Texture;
         public Dictionary<string, string> Headers;
 
@@ -262,6 +326,10 @@ public sealed class HttpRequest : IAsyncOperation
             HttpError = false;
             Code = 0;
             Data = null;
+            Text = null;
+            Parsed = false;
+            Value = null;
+            ParseError = null;
             Texture = null;
             Error = text;
         }

@@ -23,7 +23,7 @@ public sealed class PhysicsWorld
     PhysicsWorld(Engine engine)
     {
         Engine = engine;
-        engine.PhysicsStage += Step;
+        engine.AddStageHandler(EngineStage.Physics, StageOrder.Physics, Step);
     }
 
     public static PhysicsWorld For(Engine engine) => engine == null ? null : Worlds.GetValue(engine, e => new PhysicsWorld(e));

@@ -8,7 +8,10 @@ namespace Showroom.Platform;
 public static class RenderSettings
 {
     public static Material Skybox { get; set; }
-    public static Color AmbientLight { get; set; } = new(0.4f, 0.4f, 0.4f, 1f);
+    /// <summary>The ambient colour a fresh process starts with.</summary>
+    public static readonly Color DefaultAmbientLight = new(0.4f, 0.4f, 0.4f, 1f);
+
+    public static Color AmbientLight { get; set; } = DefaultAmbientLight;
 
     /// <summary>A gradient skybox material.</summary>
     public static Material GradientSkybox(Color top, Color bottom, string name = "Skybox")

@@ -30,7 +30,7 @@ public sealed class RenderWorld
     RenderWorld(Engine engine)
     {
         Engine = engine;
-        engine.RenderStage += UpdateVisibility;
+        engine.AddStageHandler(EngineStage.Render, StageOrder.Visibility, UpdateVisibility);
     }
 
     /// <summary>The world of an engine, made on first use.</summary>

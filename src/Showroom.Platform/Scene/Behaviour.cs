@@ -63,6 +63,7 @@ public abstract class Behaviour : Component
     /// </summary>
     public TaskHandle StartTask(IEnumerator routine)
     {
+        Engine.CheckThread("StartTask");
         if (routine == null) return null;
         var engine = EngineOrNull;
         if (engine == null || !SceneObject.ActiveInHierarchy || IsDestroyed)

@@ -75,6 +75,7 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
+        Engine.CheckThread("SetActive");
         if (_activeSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
@@ -154,6 +155,7 @@ public sealed class SceneObject
     /// <summary>Adds a component (and first any it requires). On an active object of a running scene its Awake and OnEnable run at once; Start comes next frame.</summary>
     public Component AddComponent(Type type)
     {
+        Engine.CheckThread("AddComponent");
         if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type} is not a component type");
         if (typeof(Transform).IsAssignableFrom(type)) throw new InvalidOperationException("an object has exactly one transform");
@@ -391,6 +393,7 @@ public sealed class SceneObject
     /// <summary>Destroys an object and its children at the end of this frame, or after delay seconds.</summary>
     public static void Destroy(SceneObject obj, float delay = 0f)
     {
+        Engine.CheckThread("Destroy");
         if (obj == null || obj.IsDestroyed) return;
         var engine = obj.Scene?.Engine;
         if (engine == null) { DestroyNow(obj); return; }

@@ -150,7 +150,7 @@ internal sealed class TweenRunner
     TweenRunner(Engine engine)
     {
         _engine = engine;
-        engine.FrameStage += Tick;
+        engine.AddStageHandler(EngineStage.Frame, StageOrder.Tweens, Tick);
     }
 
     public static TweenRunner For(Engine engine) => Runners.GetValue(engine, e => new TweenRunner(e));

@@ -1,29 +1,17 @@
-using Showroom.Core;
-using Showroom.Localisation;
-using Showroom.Platform;
-using Showroom.Site;
+using Showroom.Tests.Support;
 
 namespace Showroom.Tests.Core;
 
-/// <summary>Puts the class-wide state of the app core and the language service back to a fresh start, before and after a test.</summary>
+/// <summary>
+/// Base of fixtures that use class-wide state. The app's state is reset when the fixture is made
+/// (field initialisers run before this constructor, so the platform state they set up stays) and
+/// everything is reset when it is disposed, so the next test starts as a fresh process does.
+/// </summary>
 public abstract class AppStateReset : IDisposable
 {
-    protected AppStateReset() => ResetAll();
+    protected AppStateReset() => ClassWideState.ResetApp();
 
     public virtual void Dispose() => ResetAll();
 
-    internal static void ResetAll()
-    {
-        VexaContext.ResetForTests();
-        Globals.ResetForTests();
-        WorldGlobals.ResetForTests();
-        LanguageManager.ResetForTests();
-        LanguageSwitcher.ResetForTests();
-        ContentFiles.ResetRoot();
-        HttpEndpointMap.Clear();
-        AptBehavior.ResetForTests();
-        FloreSelector.ResetForTests();
-        UIControllerExt.ResetForTests();
-        BuildingManager.filteredState = BBsstate.FILTEREDsale;
-    }
+    internal static void ResetAll() => ClassWideState.Reset();
 }

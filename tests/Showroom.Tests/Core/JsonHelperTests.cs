@@ -1,6 +1,7 @@
 using Showroom.Core;
 using Showroom.Core.Entityes;
 using Showroom.Platform;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Core;
@@ -68,7 +69,7 @@ public class JsonHelperTests
     [Fact]
     public void PropsExistBeforeAnyAnswerButNoFilterResult()
     {
-        Globals.ResetForTests();
+        ClassWideState.ResetApp();
         Assert.NotNull(Globals.Props);
         Assert.Empty(Globals.Props);
         Assert.Null(Globals.PropsFiltered);

@@ -123,12 +123,8 @@ public sealed class WorldGlobalsTests : AppStateReset
 
     static void ResetSite()
     {
-        MapManager.ResetForTests();
-        CameraOptions.ResetForTests();
+        ClassWideState.ResetApp();
         MouseCameraController.instance = null;
-        RESTModule.ResetForTests();
-        UIManagerMobile.ResetForTests();
-        RenderSettings.Skybox = null;
     }
 
     /// <summary>Goes to a mode and returns what the site was asked on the way.</summary>

@@ -15,6 +15,7 @@ namespace Showroom.Tests.Desktop;
 /// set) and checks the pixels where the layout put them. Passes without checking when no display
 /// or no OpenGL can be had, and says so in the test output.
 /// </summary>
+[Visual]
 public class CanvasDrawerVisualTests
 {
     readonly ITestOutputHelper _out;

@@ -1,10 +1,12 @@
 using Showroom.Desktop;
 using Showroom.Platform;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Desktop;
 
 /// <summary>Draws scenes in the real window (under Xvfb when there is no screen) and checks pixels; skipped when no display can be had.</summary>
+[Visual]
 public class VisualTests
 {
     static readonly Color Box = new(0.9f, 0.2f, 0.1f, 1f);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Showroom.LocalServer.Site;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.LocalServer;
@@ -86,10 +87,13 @@ public sealed class PropsAndWishListTests : IClassFixture<LocalServerFixture>
         Assert.Equal("[]", (await LocalServerFixture.Read(_f.Send(HttpMethod.Get, "/api/vendra/wish-list", guest))).body);
 
         // The guest removing the demo's id changes nothing for the demo user.
-        await LocalServerFixture.Read(_f.Send(HttpMethod.Delete, "/api/vendra/remove-from-wish-list?vexaPropId=1011", guest));
+        var (guestStatus, _) = await LocalServerFixture.Read(_f.Send(HttpMethod.Delete, "/api/vendra/remove-from-wish-list?vexaPropId=1011", guest));
+        Assert.Equal(200, guestStatus);
+        Assert.Equal("vexaPropId 1011 was not on the wish list", _f.Host.Journal.For("/api/vendra/remove-from-wish-list").Last().Note);
         var (status, removed) = await LocalServerFixture.Read(_f.Send(HttpMethod.Delete, "/api/vendra/remove-from-wish-list?vexaPropId=1011", demo));
         Assert.Equal(200, status);
         Assert.Equal("", removed);
+        Assert.Null(_f.Host.Journal.For("/api/vendra/remove-from-wish-list").Last().Note);
         Assert.Equal("[2013]", (await LocalServerFixture.Read(_f.Send(HttpMethod.Get, "/api/vendra/wish-list", demo))).body);
 
         // A refreshed token still belongs to the same user.

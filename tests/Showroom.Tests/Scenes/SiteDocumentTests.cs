@@ -2,6 +2,7 @@ using Showroom.Core;
 using Showroom.Platform;
 using Showroom.Scenes;
 using Showroom.Tests.Core;
+using Showroom.Tests.Support;
 using Xunit;
 using Seed = Showroom.LocalServer.Site;
 
@@ -70,11 +71,7 @@ public class SiteDocumentTests
         }
         finally
         {
-            Log.Receiver = null;
-            ContentFiles.ResetRoot();
-            RenderSettings.Skybox = null;
-            AppStateReset.ResetAll();
-            Showroom.Site.MapManager.ResetForTests();
+            ClassWideState.ResetApp();
             folder.Delete(true);
         }
     }

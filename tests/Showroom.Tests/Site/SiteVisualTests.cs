@@ -9,12 +9,12 @@ using Xunit;
 namespace Showroom.Tests.Site;
 
 /// <summary>Draws the main scene in the real window (under Xvfb when there is no screen) and finds each building's colour where it stands.</summary>
+[Visual]
 public class SiteVisualTests : AppStateReset
 {
     public override void Dispose()
     {
-        MapManager.ResetForTests();
-        RenderSettings.Skybox = null;
+        ClassWideState.ResetApp();
         base.Dispose();
     }
 
@@ -56,7 +56,7 @@ public class SiteVisualTests : AppStateReset
         }
         finally
         {
-            Log.Receiver = null;
+            ClassWideState.ResetApp();
             if (File.Exists(png) && Environment.GetEnvironmentVariable("SHOWROOM_KEEP_SHOTS") == null) File.Delete(png);
         }
     }

@@ -121,6 +121,20 @@ public sealed class LocalServerStarterTests : IDisposable
     }
 
     [Fact]
+    public async Task The_packaged_start_keeps_the_database_in_the_app_data_folder()
+    {
+        using var data = new TempFolder(asDataRoot: true);
+        await using (var starter = LocalServerStarter.StartFromPackagedSettings())
+        {
+            Assert.NotNull(starter.Host);
+            Assert.Equal(Path.Combine(data.Path, LocalServerStarter.DataFolderName, "crm.db"), starter.Host.Database.FilePath);
+            Assert.True(starter.Host.Users.Add("noa@example.com", "pw", "", "", ""));
+        }
+        await using var again = LocalServerStarter.StartFromPackagedSettings();
+        Assert.True(again.Host.Users.Exists("noa@example.com"));
+    }
+
+    [Fact]
     public async Task Settings_that_name_another_machine_start_nothing_and_map_nothing()
     {
         await using var starter = LocalServerStarter.Start("{\"SERVER_END_POINT\": \"https://crm.example.com\"}", new LocalServerOptions());

@@ -2,6 +2,7 @@ using Showroom.Platform;
 using Showroom.Scenes;
 using Showroom.Site;
 using Showroom.Site.Camera;
+using Showroom.Tests.Support;
 using Showroom.UI;
 
 namespace Showroom.Tests.Startup;
@@ -29,13 +30,6 @@ public static class StartupScene
     /// <summary>Forgets the class-wide instances of the site and the screens.</summary>
     public static void ResetSite()
     {
-        MapManager.ResetForTests();
-        CameraOptions.ResetForTests();
-        MouseCameraController.ResetForTests();
-        WebViewModule.OnWebViewIsOpen.RemoveAllListeners();
-        WebViewModule.OnWebViewIsClose.RemoveAllListeners();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
-        ScreenOrientationChange.ResetForTests();
+        ClassWideState.ResetApp();
     }
 }

@@ -1,9 +1,11 @@
 using Showroom.Core;
 using Showroom.Localisation;
+using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Hosting;
 using Showroom.Platform;
 using Showroom.Scenes;
 using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 
@@ -12,7 +14,7 @@ namespace Showroom.Tests.Startup;
 /// <summary>From launch to the first screen against the local server.</summary>
 public sealed class StartupSequenceTests : StartupTest
 {
-    public StartupSequenceTests(RestServerFixture fixture) : base(fixture) { }
+    public StartupSequenceTests(LocalServerFixture fixture) : base(fixture) { }
 
     bool AllBuildingsLoaded() => StartupTest.SiteBuildings.All(id => Globals.Props.ContainsKey(id));
 
@@ -82,7 +84,7 @@ public sealed class StartupSequenceTests : StartupTest
     }
 
     [Fact]
-    public async Task Without_the_server_the_loading_screen_stays_and_the_no_network_popup_shows()
+    public async Task Without_the_server_the_loading_screen_says_so_and_keeps_trying()
     {
         // A server that has stopped: its port refuses connections.
         var stopped = await LocalServerHost.StartAsync(LocalServerOptions.ForTests());
@@ -95,13 +97,57 @@ public sealed class StartupSequenceTests : StartupTest
         StepUntil(() => popUp.SceneObject.ActiveSelf, "no-network pop-up");
         Assert.Equal("No network or bad network connection!", popUp.PopUpText.Text);
         Assert.Same(popUp.Icons[(int)PopUpMessageManager.IconType.No_Internet_Connection], popUp.PopUpIcon.Sprite);
-        StepFor(12f, 0.05f);
+        StepFor(25f, 0.05f);
         Assert.True(LoadingPanel.ActiveSelf);
         Assert.Equal(1f, Loading._canvasGroup.Alpha);
-        Assert.True(Loading.loadingText.ActiveSelf);
-        Assert.False(Loading.noInternetEnglish.ActiveSelf || Loading.noInternetHebrew.ActiveSelf);
+        Assert.False(Loading.loadingText.ActiveSelf);
+        Assert.True(Loading.noInternetHebrew.ActiveSelf);
         Assert.False(Loading.noErrors);
         Assert.False(Terms.SceneObject.ActiveSelf || Intro.isInited);
+        lock (Logs.Entries) Assert.Equal(2, Logs.Entries.Count(e => e.Message == "AppStart: trying the device log-in again"));
+    }
+
+    public static IEnumerable<object[]> FirstLoginFailures => new[]
+    {
+        // the grant's first answer, the language, the notice expected
+        new object[] { "server error", Fault.Answer(500, "", times: 1), Languages.English, "ServerErrorEnglish" },
+        new object[] { "unreadable answer", Fault.Answer(200, "<html>maintenance</html>", times: 1), Languages.Hebrew, "ServerErrorHebrew" },
+        new object[] { "connection dropped", Fault.Dropped(times: 1), Languages.Hebrew, "NoInternetHebrew" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstLoginFailures))]
+    public void A_failed_first_log_in_shows_a_notice_and_is_tried_again_until_the_app_recovers(string name, Fault fault, Languages language, string notice)
+    {
+        Preferences.Default.SetInt(AppStart.EulaKey, 1);
+        Server.Faults.Set("/connect/token", fault);
+        Launch(() => Services.Language.defaultLanguages = language);
+
+        var shown = new[] { Loading.noInternetEnglish, Loading.noInternetHebrew, Loading.serverErrorEnglish, Loading.serverErrorHebrew };
+        StepUntil(() => shown.Any(n => n.ActiveSelf), name + ": notice");
+        Assert.Equal(notice, Assert.Single(shown, n => n.ActiveSelf).Name);
+        Assert.False(Loading.loadingText.ActiveSelf);
+        StepFor(8f);
+        Assert.Single(Server.Journal.For("/connect/token"));
+
+        // Ten seconds on, the log-in is tried again, and the start-up goes on as usual.
+        StepUntil(() => Intro.isInited, name + ": intro shown", maxFrames: 20000);
+        Assert.Equal(2, Server.Journal.For("/connect/token").Count);
+        Assert.All(shown, n => Assert.False(n.ActiveSelf));
+        var requests = CrmRequests();
+        Assert.True(requests.IndexOf("/api/vendra/register-app") < requests.FindIndex(r => r.StartsWith("/api/vendrav2/props", StringComparison.Ordinal)));
+        Assert.True(SiteBuildings.All(id => Globals.Props.ContainsKey(id)));
+    }
+
+    [Fact]
+    public void A_change_of_the_network_status_tries_the_log_in_again_at_once()
+    {
+        Server.Faults.Set("/connect/token", Fault.Dropped(times: 1));
+        Launch();
+        StepUntil(() => Loading.noInternetHebrew.ActiveSelf, "notice");
+        NetworkStatus.ReachabilityOverride = NetworkReachability.ReachableViaCarrierDataNetwork;
+        StepUntil(() => Server.Journal.For("/connect/token").Count == 2, "second try", maxFrames: 60);
+        StepUntil(() => Terms.SceneObject.ActiveSelf, "terms shown");
     }
 
     [Theory]

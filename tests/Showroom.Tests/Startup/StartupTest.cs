@@ -19,7 +19,7 @@ namespace Showroom.Tests.Startup;
 /// portrait screen. Network answers need real time, so <see cref="StepUntil"/> steps frames with a
 /// short real pause and a frame cap.
 /// </summary>
-public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposable
+public abstract class StartupTest : IClassFixture<LocalServerFixture>, IDisposable
 {
     public static readonly string[] SiteBuildings = StartupScene.Buildings;
 
@@ -34,7 +34,7 @@ public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposabl
     protected MainCanvas.Parts Canvas;
     protected MainCanvasServices.Services Services;
 
-    protected StartupTest(RestServerFixture fixture)
+    protected StartupTest(LocalServerFixture fixture)
     {
         Log.EchoToConsole = false;
         Server = fixture.Host;
@@ -76,15 +76,7 @@ public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposabl
 
     /// <summary>Steps frames (with a short real pause while the condition fails) until it holds.</summary>
     protected void StepUntil(Func<bool> condition, string what, int maxFrames = 6000, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Engine.Step(dt);
-            if (!condition()) Thread.Sleep(1);
-        }
-        Assert.True(condition(), what + ": not reached within " + maxFrames + " frames");
-    }
+        => Frames.StepUntil(Engine, condition, what, maxFrames, dt);
 
     /// <summary>Steps frames for a stretch of manual-clock time.</summary>
     protected void StepFor(float seconds, float dt = 1f / 60f)
@@ -112,8 +104,7 @@ public abstract class StartupTest : IClassFixture<RestServerFixture>, IDisposabl
 
     static void ResetClassWide()
     {
-        AppStateReset.ResetAll();
-        RESTModule.ResetForTests();
+        ClassWideState.ResetApp();
         StartupScene.ResetSite();
         MainThread.Clear();
     }

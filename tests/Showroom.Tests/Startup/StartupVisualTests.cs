@@ -17,6 +17,7 @@ namespace Showroom.Tests.Startup;
 /// The desktop host with its built-in server, from launch to the building overview in the real
 /// window (under Xvfb when there is no screen): the shot shows the site and no loading screen.
 /// </summary>
+[Visual]
 public sealed class StartupVisualTests : AppStateReset
 {
     readonly ITestOutputHelper _output;
@@ -28,7 +29,7 @@ public sealed class StartupVisualTests : AppStateReset
     public override void Dispose()
     {
         StartupScene.ResetSite();
-        RESTModule.ResetForTests();
+        ClassWideState.ResetApp();
         _content.Dispose();
         _data.Dispose();
         base.Dispose();

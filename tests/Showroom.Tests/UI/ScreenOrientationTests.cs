@@ -14,14 +14,14 @@ public sealed class ScreenOrientationTests : IDisposable
 
     public ScreenOrientationTests()
     {
-        ScreenOrientationChange.ResetForTests();
+        ClassWideState.ResetApp();
         Portrait();
     }
 
     public void Dispose()
     {
         h.Dispose();
-        ScreenOrientationChange.ResetForTests();
+        ClassWideState.ResetApp();
         AppServices.SetScreenSize(720, 1280);
     }
 

@@ -1,13 +1,14 @@
 using System.Text.Json;
 using Showroom.Core;
 using Showroom.Platform;
+using Showroom.Tests.Support;
 using Xunit;
 
 namespace Showroom.Tests.Core.RestClient;
 
 public class ClientSetupTests : RestClientTest
 {
-    public ClientSetupTests(RestServerFixture f) : base(f) { }
+    public ClientSetupTests(LocalServerFixture f) : base(f) { }
 
     [Fact]
     public void Creation_fills_one_state_per_kind_reads_the_documents_and_a_duplicate_keeps_the_first()

@@ -4,6 +4,7 @@ using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Identity;
 using Showroom.Platform;
 using Showroom.Site;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 
@@ -11,7 +12,7 @@ namespace Showroom.Tests.Core.RestClient;
 
 public class DataRequestTests : RestClientTest
 {
-    public DataRequestTests(RestServerFixture f) : base(f) { }
+    public DataRequestTests(LocalServerFixture f) : base(f) { }
 
     [Fact]
     public void Apartments_answer_is_stored_by_building_and_saved_and_a_second_answer_replaces_it()
@@ -19,7 +20,7 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B2");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
 
         var entry = Only("/api/vendrav2/props");
         Assert.Equal(TokenKind.Device, entry.TokenKind);
@@ -45,7 +46,7 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B1&x=1 ש");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         var entry = Only("/api/vendrav2/props");
         Assert.Equal("B1&x=1 ש", entry.QueryValue("buildingEngineId"));
         Assert.Single(entry.Query);
@@ -58,7 +59,7 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B4");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         Assert.Empty(Globals.Props["B4"]);
 
         Server.Faults.Set("/api/vendrav2/props", Fault.Answer(200, ""));
@@ -76,11 +77,65 @@ public class DataRequestTests : RestClientTest
         DeviceLogin();
         Server.Faults.Set("/api/vendrav2/props", Fault.Answer(200, "[{\"vexaPropID\": \"many\""));
         Rest.GetProps("B1");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         var result = Results.Single(r => r.Kind == eRequestType.GetProps);
         Assert.Equal("Unreadable answer", result.Error.error);
         Assert.False(Globals.Props.ContainsKey("B1"));
         Assert.False(Preferences.Default.HasKey("B1"));
+        // The shared scene state logs it as the failure it is.
+        Assert.Contains("firebase request had failed, type: GetProps description: Unreadable answer", Logs.All);
+        Assert.DoesNotContain("request succeeded: GetProps", Logs.All);
+    }
+
+    public static IEnumerable<object[]> AddAnswersWithoutId => new[]
+    {
+        new object[] { "{}" },
+        new object[] { "{\"vexaPropId\":0}" },
+        new object[] { "{\"vexaPropId\":null}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AddAnswersWithoutId))]
+    public void A_wish_list_addition_answered_without_an_id_is_a_failure_and_changes_nothing(string answer)
+    {
+        Start();
+        UserLogin();
+        var added = new List<int>();
+        RESTModule.OnAddToWishList += added.Add;
+        try
+        {
+            Server.Faults.Set("/api/vendra/add-to-wish-list", Fault.Answer(200, answer));
+            Rest.addToWishList(Server.Data.GetApartments("B1")[0].vexaPropID);
+            StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToWishList));
+            Assert.NotEqual("", Results.Single(r => r.Kind == eRequestType.AddToWishList).Error.error);
+            Assert.Empty(added);
+            Assert.Empty(World.WishListIds);
+        }
+        finally { RESTModule.OnAddToWishList -= added.Add; }
+    }
+
+    public static IEnumerable<object[]> RefusedWithoutToken => new[]
+    {
+        new object[] { eRequestType.GetProps, (Action<RESTModule>)(r => r.GetProps("B1")) },
+        new object[] { eRequestType.SignUp, (Action<RESTModule>)(r => r.signUp(new WebRequestBodyObjects.SignUpEntity("p", "a@b.c", "1", "f", "l"))) },
+        new object[] { eRequestType.ForgotPassword, (Action<RESTModule>)(r => r.forgotPassword("a@b.c")) },
+        new object[] { eRequestType.AddToLog, (Action<RESTModule>)(r => { r._useLog = true; r.addToLog("SelectProp", new WebRequestBodyObjects.LogEntityContent()); }) },
+        new object[] { eRequestType.About, (Action<RESTModule>)(r => r.getAbout()) },
+        new object[] { eRequestType.Contacts, (Action<RESTModule>)(r => { r._useLocalContacts = false; r.getContacts(); }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedWithoutToken))]
+    public void A_request_refused_for_lack_of_a_token_raises_a_failure_at_once(eRequestType kind, Action<RESTModule> call)
+    {
+        Start();
+        call(Rest);
+        var result = Assert.Single(Results);
+        Assert.Equal((false, kind), (result.IsNetworkError, result.Kind));
+        Assert.Equal(RESTModule.NoAccessToken, result.Error.error);
+        Assert.NotEqual("", result.Error.error_description);
+        H.Step(3);
+        Assert.DoesNotContain(CrmPaths(), p => p.StartsWith("/api", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -89,13 +144,10 @@ public class DataRequestTests : RestClientTest
         Start();
         DeviceLogin();
         Rest.GetProps("B3");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetProps), "a GetProps result");
         int count = Globals.Props["B3"].Count;
         H.Dispose();
-        AppStateReset.ResetAll();
-        RESTModule.ResetForTests();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
+        ClassWideState.ResetApp();
         Results.Clear();
         RESTModule.HttpRequestResultEvent += (n, c, k, e) => Results.Add(new Result(n, c, k, e, 0));
         Server.Journal.Clear();
@@ -142,7 +194,7 @@ public class DataRequestTests : RestClientTest
 
         int id = Server.Data.GetApartments("B1")[0].vexaPropID;
         Rest.addToWishList(id);
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToWishList));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToWishList), "a AddToWishList result");
         Assert.Equal(new[] { id }, added);
         Assert.Contains("\"vexaClientId\":0", Only("/api/vendra/add-to-wish-list").Body.Replace(" ", ""));
 
@@ -151,7 +203,7 @@ public class DataRequestTests : RestClientTest
         Assert.Equal(new[] { id }, lists[1]);
 
         Rest.removeFromWishList(id);
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.RemoveFromWishList));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.RemoveFromWishList), "a RemoveFromWishList result");
         Assert.Equal(new[] { id }, removed);
         var delete = Only("/api/vendra/remove-from-wish-list");
         Assert.Equal((TokenKind.User, "DELETE"), (delete.TokenKind, delete.Method));
@@ -210,7 +262,7 @@ public class DataRequestTests : RestClientTest
 
         Rest._useLog = true;
         Rest.addToLog("SelectProp", new WebRequestBodyObjects.LogEntityContent { propId = 1011 });
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToLog));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToLog), "a AddToLog result");
         var entry = Only("/api/vendra/add-to-log");
         Assert.Equal(TokenKind.Device, entry.TokenKind);
         var body = JsonDocument.Parse(entry.Body).RootElement;
@@ -255,15 +307,45 @@ public class DataRequestTests : RestClientTest
     }
 
     [Fact]
-    public void The_update_flag_shows_one_pop_up()
+    public void The_update_flag_shows_one_pop_up_after_the_apartments_arrived()
     {
-        Start();
+        Start(_ =>
+        {
+            // A site of two buildings.
+            var site = H.Add<Showroom.Site.MapManager>("map");
+            site.buildings = new Showroom.Site.Buildings
+            {
+                buildings = new[] { "B1", "B2" }.Select(id =>
+                {
+                    var model = H.Add<Showroom.Site.BuildingManager>("model " + id);
+                    model.buildingID = id;
+                    return new Showroom.Site.Building { highPolyBuilding = model };
+                }).ToArray(),
+            };
+        });
+        DeviceLogin();
+        Settle();
+        Server.Faults.Set("/api/vendrav2/props", Fault.Delayed(TimeSpan.FromMilliseconds(300)));
         var worker = new Thread(() => { Rest.isUpdateProps = true; Rest.isUpdateProps = true; });
         worker.Start();
         worker.Join();
         H.Step(3);
+        Assert.Empty(PopUp.Shown);
+        Assert.True(Rest.isUpdatePropsInProgress);
+
+        StepUntil(() => PopUp.Shown.Count > 0);
+        Assert.Equal(new[] { "B1", "B2" }, Server.Journal.For("/api/vendrav2/props").Select(e => e.QueryValue("buildingEngineId")).Order());
+        Assert.All(Server.Journal.For("/api/vendrav2/props"), e => Assert.Equal(200, e.Status));
+        Assert.True(Globals.Props.ContainsKey("B1") && Globals.Props.ContainsKey("B2"));
+        H.Step(5);
         Assert.Equal((PopUpMessageManager.IconType.Success, "Update apartment data!"), Assert.Single(PopUp.Shown));
         Assert.False(Rest.isUpdateProps);
-        Assert.True(Rest.isUpdatePropsInProgress);
+        Assert.False(Rest.isUpdatePropsInProgress);
+    }
+
+    public override void Dispose()
+    {
+        Showroom.Site.MapManager.ResetForTests();
+        base.Dispose();
     }
 }

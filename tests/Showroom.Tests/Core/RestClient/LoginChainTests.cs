@@ -2,6 +2,7 @@ using Showroom.Core;
 using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Identity;
 using Showroom.Platform;
+using Showroom.Tests.Support;
 using Showroom.UI;
 using Xunit;
 
@@ -9,7 +10,7 @@ namespace Showroom.Tests.Core.RestClient;
 
 public class LoginChainTests : RestClientTest
 {
-    public LoginChainTests(RestServerFixture f) : base(f) { }
+    public LoginChainTests(LocalServerFixture f) : base(f) { }
 
     IEnumerable<string> SentKinds()
     {
@@ -58,7 +59,7 @@ public class LoginChainTests : RestClientTest
         RESTModule.OnLoginSucees += () => successes++;
 
         Rest.Loginanonymous(DeviceId, "android");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetWishList));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetWishList), "a GetWishList result");
         Settle();
 
         Assert.Equal(new[] { "Loginanonymous", "RegisterApp", "Contacts", "LoginUserNamePassword", "RegisterUser", "GetWishList" }, SentKinds());
@@ -108,7 +109,7 @@ public class LoginChainTests : RestClientTest
         Start();
         UserLogin(Email, Password);
         Rest.signUp(new WebRequestBodyObjects.SignUpEntity("new-secret-pass", "new@showroom.local", "0500000000", "Noa", "Bar"));
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.SignUp));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.SignUp), "a SignUp result");
 
         Assert.Equal(Email, ProtectedStore.Default.GetString("Login"));
         Assert.Equal(Password, ProtectedStore.Default.GetString("Pass"));
@@ -129,7 +130,7 @@ public class LoginChainTests : RestClientTest
     }
 
     [Fact]
-    public void The_token_is_refreshed_when_it_expires_and_each_refresh_arms_the_next()
+    public void The_token_is_refreshed_ahead_of_its_expiry_and_each_refresh_arms_the_next()
     {
         Server.Tokens.LifetimeSeconds = 120;
         Start();
@@ -137,25 +138,29 @@ public class LoginChainTests : RestClientTest
         string first = Rest._tokenVO.access_token;
         Assert.True(Rest.IsInvoking("updateAccessToken"));
 
-        H.Step(1, 118f);
+        H.Step(1, 106f);
         H.Step(5);
-        Assert.DoesNotContain(Server.Journal.For("/connect/token"), e => e.FormValue("grant_type") == "refresh_token");
+        Assert.Empty(Refreshes());
 
+        // At nine tenths of the lifetime, while the token still works.
         H.Step(1, 2f);
         StepUntil(() => Results.Any(r => r.Kind == eRequestType.UpdateToken));
-        var refresh = Server.Journal.For("/connect/token").Single(e => e.FormValue("grant_type") == "refresh_token");
+        var refresh = Assert.Single(Refreshes());
         Assert.Equal(new[] { "client_id", "client_secret", "grant_type", "scope", "refresh_token" }, refresh.Form.Select(f => f.Key));
         Assert.Equal("kaploAPI.vexanest.write", refresh.FormValue("scope"));
         Assert.NotEqual(first, Rest._tokenVO.access_token);
         Assert.True(Rest.IsInvoking("updateAccessToken"));
 
-        // The next refresh comes one lifetime after the last answer, not before.
-        H.Step(1, 110f);
+        // The next refresh comes at nine tenths of the new token's lifetime, not before.
+        H.Step(1, 100f);
         H.Step(5);
-        Assert.Single(Server.Journal.For("/connect/token"), e => e.FormValue("grant_type") == "refresh_token");
-        H.Step(1, 12f);
+        Assert.Single(Refreshes());
+        H.Step(1, 10f);
         StepUntil(() => Results.Count(r => r.Kind == eRequestType.UpdateToken) == 2);
+        Assert.True(Rest.IsLogedIn);
     }
+
+    List<JournalEntry> Refreshes() => Server.Journal.For("/connect/token").Where(e => e.FormValue("grant_type") == "refresh_token").ToList();
 
     [Fact]
     public void Log_out_restores_the_device_token_removes_the_credentials_and_cancels_the_refresh()
@@ -175,23 +180,38 @@ public class LoginChainTests : RestClientTest
         H.Step(1, 61f);
         H.Step(5);
         Settle();
-        Assert.DoesNotContain(Server.Journal.Entries, e => e.FormValue("grant_type") == "refresh_token");
-        Assert.Equal(device, Rest._tokenVO.access_token);
+        Assert.Empty(Refreshes());
+        // Only the device token is renewed; it stays the bearer.
+        Assert.Equal(Rest._credentialsToken, Rest._tokenVO.access_token);
         Assert.Empty(PopUp.Shown);
     }
 
     [Fact]
-    public void A_refresh_answer_arriving_after_log_out_does_not_bring_the_user_token_back()
+    public void A_late_refresh_of_a_logged_out_user_is_dropped_and_the_next_user_keeps_their_own_token()
     {
+        Server.Users.Add("noa@showroom.local", "noa-password-1", "Noa", "Bar", "0500000001");
         Start();
         UserLogin();
-        string device = Rest._credentialsToken;
-        Server.Faults.Set("/connect/token", Fault.Delayed(TimeSpan.FromMilliseconds(300)));
+        int apartment = Server.Data.GetApartments("B1")[0].vexaPropID;
+
+        // Dana's refresh is slow to answer; she logs out and Noa logs in meanwhile.
+        Server.Faults.Set("/connect/token", Fault.Delayed(TimeSpan.FromMilliseconds(1500), times: 1));
         Rest.updateAccessToken();
+        StepUntil(() => Refreshes().Count == 1);
         Rest.Logout();
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.UpdateToken));
-        Assert.Equal(device, Rest._tokenVO.access_token);
-        Assert.False(Rest.IsInvoking("updateAccessToken"));
+        Rest.loginUserNamePassword("noa@showroom.local", "noa-password-1");
+        StepUntil(() => Results.Count(r => r.Kind == eRequestType.GetWishList) == 2);
+        string noa = Rest._tokenVO.access_token;
+        StepUntil(() => Logs.All.Contains("UpdateToken answered for an earlier log-in; dropped"));
+        Assert.Equal(noa, Rest._tokenVO.access_token);
+        Assert.DoesNotContain(Results, r => r.Kind == eRequestType.UpdateToken);
+        lock (Logs.Entries) Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("dropped"));
+
+        Rest.addToWishList(apartment);
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.AddToWishList));
+        Assert.Equal(new[] { apartment }, Server.Data.GetWishList("noa@showroom.local"));
+        Assert.Empty(Server.Data.GetWishList(Email));
+        Assert.Equal(new[] { apartment }, World.WishListIds);
     }
 
     [Fact]

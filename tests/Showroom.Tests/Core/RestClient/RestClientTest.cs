@@ -16,7 +16,7 @@ namespace Showroom.Tests.Core.RestClient;
 /// controller. The engine runs on a manual clock; network answers need real time, so
 /// <see cref="StepUntil"/> steps frames with a short real pause and a frame cap.
 /// </summary>
-public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDisposable
+public abstract class RestClientTest : IClassFixture<LocalServerFixture>, IDisposable
 {
     public const string DeviceId = "0123456789abcdef0123456789abcdef";
 
@@ -32,7 +32,7 @@ public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDispos
     protected UIManagerMobile Screens;
     protected WorldGlobals World;
 
-    protected RestClientTest(RestServerFixture fixture)
+    protected RestClientTest(LocalServerFixture fixture)
     {
         Log.EchoToConsole = false;
         Server = fixture.Host;
@@ -66,19 +66,11 @@ public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDispos
     }
 
     /// <summary>Steps frames (1/60 s of game time each, with a real pause) until the condition holds.</summary>
-    protected void StepUntil(Func<bool> condition, int maxFrames = 4000, float dt = SceneHarness.Frame)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            H.Engine.Step(dt);
-            if (!condition()) Thread.Sleep(1);
-        }
-        Assert.True(condition(), "condition not met within " + maxFrames + " frames");
-    }
+    protected void StepUntil(Func<bool> condition, string what = "the condition", int maxFrames = 4000, float dt = SceneHarness.Frame)
+        => Frames.StepUntil(H.Engine, condition, what, maxFrames, dt);
 
     /// <summary>Steps until the given number of result events has arrived.</summary>
-    protected void StepUntilResults(int count) => StepUntil(() => Results.Count >= count);
+    protected void StepUntilResults(int count) => StepUntil(() => Results.Count >= count, count + " result events");
 
     /// <summary>Steps until the server has answered every request it received and the client has handled every answer.</summary>
     protected void Settle()
@@ -97,7 +89,7 @@ public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDispos
     protected void DeviceLogin()
     {
         Rest.Loginanonymous(DeviceId, "android");
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.RegisterApp));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.RegisterApp), "a RegisterApp result");
     }
 
     /// <summary>A user logged in through the whole chain, up to the wish-list answer.</summary>
@@ -105,16 +97,13 @@ public abstract class RestClientTest : IClassFixture<RestServerFixture>, IDispos
     {
         DeviceLogin();
         Rest.loginUserNamePassword(email, password);
-        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetWishList));
+        StepUntil(() => Results.Any(r => r.Kind == eRequestType.GetWishList), "a GetWishList result");
         Assert.True(Rest.IsLogedIn);
     }
 
     static void ResetClassWide()
     {
-        AppStateReset.ResetAll();
-        RESTModule.ResetForTests();
-        CanvasManagerMobile.ResetForTests();
-        UIManagerMobile.ResetForTests();
+        ClassWideState.ResetApp();
         MainThread.Clear();
     }
 

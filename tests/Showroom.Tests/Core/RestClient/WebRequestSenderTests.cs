@@ -10,7 +10,7 @@ namespace Showroom.Tests.Core.RestClient;
 
 public class WebRequestSenderTests : RestClientTest
 {
-    public WebRequestSenderTests(RestServerFixture f) : base(f) { }
+    public WebRequestSenderTests(LocalServerFixture f) : base(f) { }
 
     sealed class Host : Behaviour { }
 
@@ -55,6 +55,8 @@ public class WebRequestSenderTests : RestClientTest
         new object[] { "500 other JSON", Fault.Answer(500, "{\"message\":\"boom\"}"), "500", "", false },
         new object[] { "502 not JSON", Fault.Answer(502, "<html>bad gateway</html>"), "502", "", false },
         new object[] { "400 only a description", Fault.Answer(400, "{\"error_description\":\"Missing field\"}"), "400", "Missing field", false },
+        new object[] { "304 not modified", Fault.Answer(304, ""), WebRequestSender.UnknownError, "304", false },
+        new object[] { "302 not followed", Fault.Answer(302, ""), WebRequestSender.UnknownError, "302", false },
     };
 
     [Theory]

@@ -112,6 +112,26 @@ public class JsonRecordTests
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("{\"items\":[{\"id\":1},{\"id\":\"x\"}]}", "member 'items[1].id': expected a number, found a text")]
+    [InlineData("{\"item\":{\"title\":[]}}", "member 'item.title': expected a text, found an array")]
+    [InlineData("{\"words\":[\"a\",{}]}", "member 'words[1]': expected a text, found an object")]
+    [InlineData("{\"item\":{\"id\":1e12}}", "member 'item.id': the number 1e12 does not fit a Int32 field")]
+    public void An_error_names_the_whole_member_path(string json, string message)
+        => Assert.Equal(message, Assert.Throws<JsonFormatError>(() => JsonRecord.FromJson<Record>(json)).Message);
+
+    [Fact]
+    public void Members_in_any_order_fill_their_fields_and_a_repeated_member_wins_last()
+    {
+        var item = JsonRecord.FromJson<Item>("{\"title\":\"t\",\"x\":0,\"id\":3,\"id\":4}");
+        Assert.Equal(4, item.id);
+        Assert.Equal("t", item.title);
+        var map = JsonValueReader.Deserialize<Dictionary<string, List<int>>>("{\"a\":[1,2],\"b\":[]}");
+        Assert.Equal(new[] { 1, 2 }, map["a"]);
+        var e = Assert.Throws<JsonFormatError>(() => JsonValueReader.Deserialize<Dictionary<string, List<int>>>("{\"a\":[1,true]}"));
+        Assert.Equal("member 'a[1]': expected a number, found true/false", e.Message);
+    }
+
     [Fact]
     public void A_failed_overwrite_on_a_malformed_document_leaves_the_record_usable()
     {

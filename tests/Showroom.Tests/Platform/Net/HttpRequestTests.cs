@@ -61,6 +61,32 @@ public class HttpRequestTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_answer_is_parsed_on_the_worker_and_only_applied_on_the_main_thread()
+    {
+        int parseThread = -1;
+        var ok = HttpRequest.Get(server.BaseUrl + "/ok");
+        ok.ParseOnWorker = body => { parseThread = Environment.CurrentManagedThreadId; return body.Length; };
+        Run(ok);
+        Assert.True(ok.IsParsed);
+        Assert.Equal("hello שלום".Length, ok.Parsed);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, parseThread);
+
+        var bad = HttpRequest.Get(server.BaseUrl + "/ok");
+        bad.ParseOnWorker = _ => throw new JsonFormatError("not JSON");
+        Run(bad);
+        Assert.True(bad.IsParsed);
+        Assert.IsType<JsonFormatError>(bad.ParseError);
+        Assert.Equal("hello שלום", bad.Text);
+
+        // an error answer is not read as a result
+        var unauthorized = HttpRequest.Get(server.BaseUrl + "/unauthorized");
+        unauthorized.ParseOnWorker = _ => throw new InvalidOperationException("must not run");
+        Run(unauthorized);
+        Assert.False(unauthorized.IsParsed);
+        Assert.Null(unauthorized.ParseError);
+    }
+
+    [Fact]
     public void Refused_connection_and_time_out_are_network_errors()
     {
         var refused = Run(HttpRequest.Get($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/x"));
@@ -178,5 +204,28 @@ public class HttpRequestTests : IAsyncLifetime
         try { Pump.Until(() => request.IsDone); }
         finally { Log.Receiver = null; }
         Assert.Contains(seen, m => m.Contains("boom"));
+    }
+
+    [Fact]
+    public void An_answer_that_expands_past_the_limit_fails_clearly_while_the_frame_loop_keeps_running()
+    {
+        var bomb = HttpRequest.Get(server.BaseUrl + "/bomb");
+        int frames = 0;
+        bomb.Send();
+        Pump.Until(() => bomb.IsDone, () => { MainThread.Drain(); frames++; }, timeoutMs: 30_000);
+        Assert.True(bomb.IsNetworkError);
+        Assert.Null(bomb.Data);
+        Assert.Contains("larger than the limit of 67,108,864 bytes", bomb.Error);
+        Assert.True(frames > 1);
+    }
+
+    [Theory]
+    [InlineData(299_999, false)]
+    [InlineData(300_000, true)]
+    public void A_request_may_set_its_own_answer_limit(long limit, bool taken)
+    {
+        var request = Run(new HttpRequest("GET", server.BaseUrl + "/big") { MaxResponseBytes = limit });
+        Assert.Equal(taken, !request.IsNetworkError);
+        Assert.Equal(taken ? 300_000 : 0, request.Data?.Length ?? 0);
     }
 }

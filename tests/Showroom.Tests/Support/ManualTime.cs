@@ -2,9 +2,10 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using Showroom.LocalServer.Hosting;
+using Showroom.Tests.Support;
 using Xunit;
 
-namespace Showroom.Tests.LocalServer;
+namespace Showroom.Tests.Support;
 
 /// <summary>A clock the tests move by hand.</summary>
 public sealed class ManualTime : TimeProvider

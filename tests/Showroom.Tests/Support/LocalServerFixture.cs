@@ -2,14 +2,27 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using Showroom.LocalServer.Hosting;
+using Showroom.Tests.Support;
 using Xunit;
 
-namespace Showroom.Tests.LocalServer;
+namespace Showroom.Tests.Support;
 
 /// <summary>One local server per test class, on a free loopback port, with a manual clock.</summary>
-public sealed class LocalServerFixture : IAsyncLifetime
+public sealed class LocalServerFixture : IAsyncLifetime, IAsyncDisposable
 {
+    Action<LocalServerOptions> _configure;
+
     public ManualTime Time { get; } = new();
+
+    /// <summary>A server of its own, started with options changed by <paramref name="configure"/> (such as a data folder).</summary>
+    public static async Task<LocalServerFixture> StartAsync(Action<LocalServerOptions> configure)
+    {
+        var f = new LocalServerFixture { _configure = configure };
+        await f.InitializeAsync();
+        return f;
+    }
+
+    async ValueTask IAsyncDisposable.DisposeAsync() => await DisposeAsync();
     public LocalServerHost Host { get; private set; }
     public HttpClient Http { get; private set; }
 
@@ -17,6 +30,7 @@ public sealed class LocalServerFixture : IAsyncLifetime
     {
         var options = LocalServerOptions.ForTests();
         options.Time = Time;
+        _configure?.Invoke(options);
         Host = await LocalServerHost.StartAsync(options);
         Http = new HttpClient { BaseAddress = new Uri(Host.BaseUrl), Timeout = TimeSpan.FromSeconds(10) };
     }

@@ -1,0 +1,39 @@
+using Showroom.Localisation;
+using Showroom.Site;
+using Showroom.Site.Camera;
+using Showroom.UI;
+
+namespace Showroom.Core;
+
+/// <summary>
+/// Every piece of class-wide state the app keeps (its services' instances, class-wide events and
+/// shared stores), put back as a fresh start has it. A type that adds class-wide state adds its
+/// reset here; tests call it through their one reset before and after each test.
+/// </summary>
+internal static class AppState
+{
+    internal static void ResetForTests()
+    {
+        VexaContext.ResetForTests();
+        Globals.ResetForTests();
+        WorldGlobals.ResetForTests();
+        RESTModule.ResetForTests();
+        LanguageManager.ResetForTests();
+        LanguageSwitcher.ResetForTests();
+        ScreenOrientationChange.ResetForTests();
+        CanvasManagerMobile.ResetForTests();
+        SideBarMobileEvents.ResetForTests();
+        TransitionAnimationController.ResetForTests();
+        UIManagerMobile.ResetForTests();
+        MapManager.ResetForTests();
+        CameraOptions.ResetForTests();
+        MouseCameraController.ResetForTests();
+        WebViewModule.OnWebViewIsOpen.RemoveAllListeners();
+        WebViewModule.OnWebViewIsClose.RemoveAllListeners();
+        AptBehavior.ResetForTests();
+        FloreSelector.ResetForTests();
+        UIControllerExt.ResetForTests();
+        BuildingManager.filteredState = BBsstate.FILTEREDsale;
+        ContentFiles.ResetRoot();
+    }
+}
