@@ -47,7 +47,7 @@ sealed class JsonRecordReader
         catch (Fault f) { throw f.ToError(path); }
     }
 
-    public object Read(JsonElement e, Type type, object current, string path)
+    public object? Read(JsonElement e, Type type, object? current, string path)
     {
         try { return ReadValue(e, Plan.Of(type), current); }
         catch (Fault f) { throw f.ToError(path); }
@@ -80,13 +80,13 @@ sealed class JsonRecordReader
         return target;
     }
 
-    object ReadValue(JsonElement e, Plan plan, object current)
+    object? ReadValue(JsonElement e, Plan plan, object? current)
     {
         if (e.ValueKind == JsonValueKind.Null)
             return current ?? (plan.Type.IsValueType ? Activator.CreateInstance(plan.Type) : null);
         switch (plan.Kind)
         {
-            case Kind.Nullable: return ReadValue(e, plan.Element, null);
+            case Kind.Nullable: return ReadValue(e, plan.Element!, null);
             case Kind.Any: return JsonValueReader.ToPlain(e);
             case Kind.Text: return ReadText(e);
             case Kind.Bool:
@@ -106,7 +106,7 @@ sealed class JsonRecordReader
         }
     }
 
-    static string ReadText(JsonElement e) => e.ValueKind switch
+    static string? ReadText(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.String => e.GetString(),
         // Servers sometimes send ids as numbers where the record keeps text.
@@ -146,16 +146,16 @@ sealed class JsonRecordReader
         }
     }
 
-    object ReadList(JsonElement e, Plan plan)
+    object? ReadList(JsonElement e, Plan plan)
     {
         if (e.ValueKind != JsonValueKind.Array) throw Mismatch("an array", e);
-        var element = plan.Element;
+        var element = plan.Element!;
         int count = e.GetArrayLength();
-        IList list = plan.Type.IsArray ? Array.CreateInstance(element.Type, count) : (IList)Activator.CreateInstance(plan.Type);
+        IList list = plan.Type.IsArray ? Array.CreateInstance(element.Type, count) : (IList)Activator.CreateInstance(plan.Type)!;
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            object value;
+            object? value;
             try
             {
                 if (item.ValueKind == JsonValueKind.Null)
@@ -169,11 +169,11 @@ sealed class JsonRecordReader
         return list;
     }
 
-    object ReadMap(JsonElement e, Plan plan)
+    object? ReadMap(JsonElement e, Plan plan)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Mismatch("an object", e);
         if (plan.Element == null) throw new Fault("only maps with text keys can be read");
-        var map = (IDictionary)Activator.CreateInstance(plan.Concrete);
+        var map = (IDictionary)Activator.CreateInstance(plan.Concrete!)!;
         foreach (var member in e.EnumerateObject())
         {
             try { map[member.Name] = ReadValue(member.Value, plan.Element, null); }
@@ -201,8 +201,8 @@ sealed class JsonRecordReader
     /// <summary>A mismatch on its way out; each level it passes adds its member name or index.</summary>
     sealed class Fault : Exception
     {
-        public readonly List<(string name, int index)> Segments = new();
-        public Fault(string detail, Exception inner = null) : base(detail, inner) { }
+        public readonly List<(string? name, int index)> Segments = new();
+        public Fault(string detail, Exception? inner = null) : base(detail, inner) { }
 
         public JsonFormatError ToError(string path)
         {
@@ -222,13 +222,13 @@ sealed class JsonRecordReader
     {
         static readonly ConcurrentDictionary<Type, Plan> Plans = new();
 
-        public Type Type;
+        public Type Type = typeof(object);
         public Kind Kind;
         /// <summary>The underlying type of a nullable, the element of a list, the value of a map.</summary>
-        public Plan Element;
+        public Plan? Element;
         /// <summary>The dictionary type made for a map field.</summary>
-        public Type Concrete;
-        Member[] _fields;
+        public Type? Concrete;
+        Member[]? _fields;
 
         public Member[] Fields => _fields ??= MakeFields(Type);
 
@@ -277,7 +277,7 @@ sealed class JsonRecordReader
     {
         public readonly FieldInfo Info;
         public readonly byte[] Utf8Name;
-        Plan _plan;
+        Plan? _plan;
 
         public Member(FieldInfo info)
         {

@@ -56,9 +56,9 @@ internal sealed class TaskRunner
             case WaitKind.NextFrame: return true;
             case WaitKind.ScaledTime: return clock.TimeAsDouble >= t.Until - 1e-9;
             case WaitKind.RealTime: return clock.RealTimeAsDouble >= t.Until - 1e-9;
-            case WaitKind.Until: return Check(((WaitUntil)t.Wait).Condition, t, true);
-            case WaitKind.While: return !Check(((WaitWhile)t.Wait).Condition, t, false);
-            case WaitKind.Operation: return ((IAsyncOperation)t.Wait).IsDone;
+            case WaitKind.Until: return Check(((WaitUntil)t.Wait!).Condition, t, true);
+            case WaitKind.While: return !Check(((WaitWhile)t.Wait!).Condition, t, false);
+            case WaitKind.Operation: return ((IAsyncOperation)t.Wait!).IsDone;
             default: return true;
         }
     }

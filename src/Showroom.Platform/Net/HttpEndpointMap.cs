@@ -14,10 +14,10 @@ namespace Showroom.Platform;
 public static class HttpEndpointMap
 {
     // A null target means refused.
-    static readonly ConcurrentDictionary<string, IPEndPoint> Targets = new(StringComparer.OrdinalIgnoreCase);
+    static readonly ConcurrentDictionary<string, IPEndPoint?> Targets = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Raised after every change (the transport drops its pooled connections).</summary>
-    internal static event Action Changed;
+    internal static event Action? Changed;
 
     /// <summary>Sends requests for <paramref name="authority"/> ("host:port" or an absolute URL) to <paramref name="target"/>.</summary>
     public static void Map(string authority, IPEndPoint target)
@@ -59,7 +59,7 @@ public static class HttpEndpointMap
     /// Whether the host and port are mapped; <paramref name="target"/> is where to connect, or null
     /// when the authority is refused.
     /// </summary>
-    public static bool TryResolve(string host, int port, out IPEndPoint target) =>
+    public static bool TryResolve(string host, int port, out IPEndPoint? target) =>
         Targets.TryGetValue(Normalise(host, port), out target);
 
     /// <summary>The "host:port" key of an absolute URL or of a "host:port" text.</summary>

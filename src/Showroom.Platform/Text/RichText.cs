@@ -23,11 +23,11 @@ public sealed class RichText : TextGraphic
             if (!RichTextTags) return Text;
             // the markup is stripped once per text, not once per frame
             if (!ReferenceEquals(_strippedFrom, Text)) { _stripped = Markup.Replace(Text, ""); _strippedFrom = Text; }
-            return _stripped;
+            return _stripped ?? Text;
         }
     }
 
-    string _strippedFrom, _stripped;
+    string? _strippedFrom, _stripped;
 
     public override HorizontalAlignment HorizontalPart => (HorizontalAlignment)((int)Alignment % 3);
     public override VerticalAlignment VerticalPart => ((int)Alignment / 3) switch

@@ -7,7 +7,7 @@ namespace Showroom.Platform;
 /// </summary>
 public static class TextLayout
 {
-    public static TextLayoutResult Layout(TextLayoutSettings s, ITextMeasurer measurer = null)
+    public static TextLayoutResult Layout(TextLayoutSettings s, ITextMeasurer? measurer = null)
     {
         measurer ??= TextMeasurer.Current;
         var text = (s.Text ?? "").Replace("\r\n", "\n").Replace('\r', '\n');

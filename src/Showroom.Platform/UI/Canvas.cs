@@ -50,7 +50,7 @@ public sealed class Canvas : UIBehaviour
     static int SceneOrder(Canvas c)
     {
         var scenes = c.SceneObject.Scene?.Engine?.Scenes;
-        int s = scenes == null ? 0 : scenes.ToList().IndexOf(c.SceneObject.Scene);
+        int s = scenes == null || c.SceneObject.Scene == null ? 0 : scenes.ToList().IndexOf(c.SceneObject.Scene);
         return s * 100000 + c.Transform.GetSiblingIndex();
     }
 
@@ -97,7 +97,7 @@ public sealed class Canvas : UIBehaviour
     }
 
     /// <summary>The root canvas over a UI object, or null.</summary>
-    public static Canvas RootOf(Transform t)
+    public static Canvas? RootOf(Transform t)
     {
         var root = t?.Root;
         return root?.SceneObject.GetComponent<Canvas>();
