@@ -99,11 +99,23 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         var layout = text.GetLayout(new Vector2(rect.width / Scale(text), rect.height / Scale(text)));
         float s = Scale(text);
         float size = text.FontSize * s;
+        var font = _font.FontOf(text.Font);
+        var tint = ToRl(color);
         foreach (var line in layout.Lines)
         {
             float y = (_screenH - rect.yMax) + line.Top * s + (line.Height * s - size) / 2f;
             foreach (var run in line.Runs)
-                Raylib.DrawTextEx(_font.Font, run.Text, new System.Numerics.Vector2(rect.x + run.X * s, y), size, _font.Spacing(size), ToRl(color));
+            {
+                // A superscript run is smaller, its top a little above the line's.
+                float runSize = run.Superscript ? size * TextLayout.SuperscriptScale : size;
+                float runY = run.Superscript ? y - size * 0.08f : y;
+                Raylib.DrawTextEx(font, run.Text, new System.Numerics.Vector2(rect.x + run.X * s, runY), runSize, _font.Spacing(runSize), tint);
+            }
+            if (text.Underline && line.Width > 0)
+            {
+                float thickness = MathF.Max(1f, size / 16f);
+                Raylib.DrawRectangleRec(new Rectangle(rect.x + line.X * s, y + size * 0.92f, line.Width * s, thickness), tint);
+            }
         }
     }
 
@@ -167,14 +179,12 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
             if (!_webLayouts.TryGetValue(view, out var layouts)) _webLayouts[view] = layouts = (new TextLayoutCache(), new TextLayoutCache());
             Raylib.DrawRectangleRec(ToRl(r), new RColor(255, 255, 255, 255));
             const float pad = 12f, titleSize = 28f, bodySize = 20f;
-            bool titleRtl = Bidi.HasRightToLeft(view.Title);
-            var title = layouts.title.Get(new TextLayoutSettings { Text = view.IsLoading ? "…" : view.Title, FontSize = titleSize, BoxWidth = r.width - 2 * pad, BoxHeight = titleSize * 1.2f, Wrap = false, RightToLeft = titleRtl, Horizontal = titleRtl ? HorizontalAlignment.Right : HorizontalAlignment.Left });
+            var title = layouts.title.Get(new TextLayoutSettings { Text = view.IsLoading ? "…" : view.Title, FontSize = titleSize, BoxWidth = r.width - 2 * pad, BoxHeight = titleSize * 1.2f, Wrap = false, Direction = TextDirection.Auto, AlignByDirection = true });
             float top = screenHeight - r.yMax + pad;
             foreach (var line in title.Lines)
                 Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, top + line.Top), titleSize, _font.Spacing(titleSize), new RColor(20, 20, 20, 255));
             Raylib.BeginScissorMode((int)r.x, (int)(screenHeight - r.yMax), (int)r.width, (int)r.height);
-            bool rtl = Bidi.HasRightToLeft(view.PageText);
-            var body = layouts.body.Get(new TextLayoutSettings { Text = view.PageText, FontSize = bodySize, BoxWidth = r.width - 2 * pad, BoxHeight = r.height, Wrap = true, RightToLeft = rtl, Horizontal = rtl ? HorizontalAlignment.Right : HorizontalAlignment.Left });
+            var body = layouts.body.Get(new TextLayoutSettings { Text = view.PageText, FontSize = bodySize, BoxWidth = r.width - 2 * pad, BoxHeight = r.height, Wrap = true, Direction = TextDirection.Auto, AlignByDirection = true });
             float bodyTop = top + titleSize * 1.6f;
             foreach (var line in body.Lines)
                 Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, bodyTop + line.Top), bodySize, _font.Spacing(bodySize), new RColor(40, 40, 40, 255));

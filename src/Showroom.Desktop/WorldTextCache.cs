@@ -86,7 +86,7 @@ internal sealed class WorldTextCache : IDisposable
             FontSize = LinePixels,
             Horizontal = HorizontalAlignment.Left,
             Vertical = VerticalAlignment.Top,
-            RightToLeft = !t.IsDisplayOrder && Bidi.HasRightToLeft(text),
+            Direction = t.IsDisplayOrder ? TextDirection.DisplayOrder : TextDirection.Auto,
             LineSpacing = LinePixels / measurer.LineHeight(LinePixels),
         }, measurer);
 

@@ -22,6 +22,8 @@ internal static class AppState
         LanguageSwitcher.ResetForTests();
         ScreenOrientationChange.ResetForTests();
         CanvasManagerMobile.ResetForTests();
+        SideBarMobileEvents.ResetForTests();
+        TransitionAnimationController.ResetForTests();
         UIManagerMobile.ResetForTests();
         MapManager.ResetForTests();
         CameraOptions.ResetForTests();

@@ -422,7 +422,7 @@ public partial class RESTModule : Behaviour
         }
     }
 
-    static void RaiseResult(bool isNetworkError, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error)
+    internal static void RaiseResult(bool isNetworkError, long code, eRequestType kind, WebRequestResultObjects.RequestErrorEntity error)
     {
         var handlers = HttpRequestResultEvent;
         handlers?.Invoke(isNetworkError, code, kind, error);

@@ -7,7 +7,7 @@ namespace Showroom.Scenes;
 /// <summary>
 /// Builds the app's screen canvas: the event system, the canvas hub on the canvas root and, from
 /// the bottom of the drawing order up, the all-projects bar, the site buttons, the menu buttons,
-/// the intro, the terms of use, the loading screen and the pop-up.
+/// the main menu, the intro, the terms of use, the loading screen and the pop-up.
 /// </summary>
 public static class MainCanvas
 {
@@ -46,6 +46,7 @@ public static class MainCanvas
             hub.allProjectsMobileScreen = BuildAllProjects(root);
             BuildSiteButtons(root, hub);
             hub.menuButtonsManager = BuildMenuButtons(root);
+            SideBarContent.Build(scene, root, hub);
 
             parts.Intro = IntroContent.Build(root);
             hub.OpenScreen = parts.Intro.SceneObject;
@@ -107,8 +108,6 @@ public static class MainCanvas
             .Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -40), new Vector2(140, 140));
         var menu = holder.SceneObject.AddComponent<MenuButtonsManager>();
         menu.MenuButtonHamburger = Ui.RoundButton(holder, "MenuButtonHamburger", "Menu", new Vector2(0.5f, 0.5f), Vector2.zero).SceneObject;
-        menu.MenuButtonX = Ui.RoundButton(holder, "MenuButtonX", "X", new Vector2(0.5f, 0.5f), Vector2.zero).SceneObject;
-        menu.MenuButtonX.SetActive(false);
         holder.SceneObject.SetActive(false);
         return menu;
     }

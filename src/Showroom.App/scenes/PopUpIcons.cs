@@ -85,7 +85,7 @@ public static class PopUpIcons
     static Texture Blank(string name) => new Texture(Size, Size, null, name);
 
     /// <summary>Blends the colour over the texture by each pixel's coverage (0..1) of the shape.</summary>
-    static void Paint(Texture t, Func<float, float, float> coverage, Color color)
+    internal static void Paint(Texture t, Func<float, float, float> coverage, Color color)
     {
         var px = t.Pixels;
         for (int y = 0; y < t.Height; y++)
@@ -111,7 +111,7 @@ public static class PopUpIcons
     // Coverage from a signed distance: 1 inside, 0 outside, a one-pixel soft edge.
     static float Edge(float distanceOutside) => 0.5f - distanceOutside;
 
-    static float Disc(float x, float y, float cx, float cy, float r)
+    internal static float Disc(float x, float y, float cx, float cy, float r)
         => Edge(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r);
 
     static float Box(float x, float y, float left, float top, float right, float bottom)
@@ -120,7 +120,7 @@ public static class PopUpIcons
         return Edge(MathF.Max(dx, dy));
     }
 
-    static float Segment(float x, float y, float ax, float ay, float bx, float by, float halfWidth)
+    internal static float Segment(float x, float y, float ax, float ay, float bx, float by, float halfWidth)
     {
         float vx = bx - ax, vy = by - ay;
         float h = Mathf.Clamp01(((x - ax) * vx + (y - ay) * vy) / (vx * vx + vy * vy));

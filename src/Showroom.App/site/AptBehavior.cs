@@ -39,6 +39,9 @@ public class AptBehavior : Behaviour, Iclickable
     /// <summary>Real time of the last counted tap on this volume.</summary>
     public float timeFromLastClick;
 
+    // Until a first tap is counted there is nothing to pair a tap with, however soon after start it comes.
+    bool _tapCounted;
+
     /// <summary>The volume's record: an empty record by default, the authored one on amenities, the bound one or none on apartments.</summary>
     public AptEntity aptVO = new AptEntity();
 
@@ -225,9 +228,10 @@ public class AptBehavior : Behaviour, Iclickable
     public void DoubleClick()
     {
         float t = Time.RealTimeSinceStartup;
-        if (t - timeFromLastClick > doubleclickTreshold)
+        if (!_tapCounted || t - timeFromLastClick > doubleclickTreshold)
         {
             timeFromLastClick = t;
+            _tapCounted = true;
             return;
         }
         var selected = currentApt;

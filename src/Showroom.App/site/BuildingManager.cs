@@ -415,6 +415,12 @@ public class BuildingManager : Behaviour
         // The floor view joins with the colouring passes.
     }
 
+    /// <summary>Colours the apartments of the given list as filter matches.</summary>
+    public virtual void colorApts(AptEntityList list)
+    {
+        // The colouring passes join with the apartment colouring.
+    }
+
     /// <summary>Brings every floor back after the floor view.</summary>
     public virtual void RestoreAllFloors()
     {

@@ -69,7 +69,7 @@ public class BuildingNameUILabel : Behaviour
     {
         if (_label == null || currentIndex < 0 || currentIndex >= _buildingLabels.Count) return;
         _label.Text = NameIn(_buildingLabels[currentIndex], language);
-        _label.IsRightToLeftText = direction == LanguageDirections.RTL;
+        _label.Direction = direction == LanguageDirections.RTL ? TextDirection.RightToLeft : TextDirection.LeftToRight;
     }
 
     /// <summary>The first entry with this id, or an empty record (no id, no names).</summary>

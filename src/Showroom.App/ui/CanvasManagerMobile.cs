@@ -55,6 +55,12 @@ public class CanvasManagerMobile : Behaviour
     public SceneObject favoriteButton;
     public SceneObject CompassArrow;
     public SceneObject RoofAndLobby;
+    /// <summary>The back-to-overview button; the hub shows and hides it by activating it.</summary>
+    public FadingButton backToOverview;
+    /// <summary>The back-to-floor button; the hub shows and hides it by activating it.</summary>
+    public FadingButton backToFloor;
+    /// <summary>The side bar; its current copy is the one of the screen's orientation.</summary>
+    public SideBarMobileWrap SideBar;
     /// <summary>The unit card holder; its current card is the visible one.</summary>
     public UnitCardWrap unitCardWrap;
     /// <summary>Activated when the hub starts.</summary>
@@ -97,6 +103,7 @@ public class CanvasManagerMobile : Behaviour
         SetActive(searchButton, false);
         SetActive(favoriteButton, false);
         SetActive(CompassArrow, true);
+        if (SideBar != null) SideBar.SceneObject.SetActive(true);
         if (allProjectsMobileScreen != null) allProjectsMobileScreen.SceneObject.SetActive(false);
         var cardParent = unitCardWrap != null ? unitCardWrap.Transform.Parent : null;
         if (cardParent != null) cardParent.SceneObject.SetActive(true);

@@ -85,7 +85,7 @@ public class PopUpMessageManager : Behaviour
         string replaced = CheckPopUpMessage(_text);
         string shown = replaced != "" ? replaced : _text;
         PopUpText.Text = shown;
-        PopUpText.IsRightToLeftText = StartsRightToLeft(shown);
+        PopUpText.Direction = StartsRightToLeft(shown) ? TextDirection.RightToLeft : TextDirection.LeftToRight;
         int index = (int)_iconType;
         if (index >= 0 && index <= (int)IconType.Delete && Icons != null && index < Icons.Length)
             PopUpIcon.Sprite = Icons[index];

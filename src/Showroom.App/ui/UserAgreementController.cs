@@ -162,7 +162,7 @@ public class UserAgreementController : Behaviour
         {
             agreementText.Text = ContentFiles.ReadText(document).TrimEnd();
             // The Hebrew terms are kept in reading order; the label lays them out right to left.
-            agreementText.IsRightToLeftText = hebrew;
+            agreementText.Direction = hebrew ? TextDirection.RightToLeft : TextDirection.LeftToRight;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

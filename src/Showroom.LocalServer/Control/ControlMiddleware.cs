@@ -9,7 +9,9 @@ namespace Showroom.LocalServer.Control;
 /// <summary>
 /// First stage of every request: buffers the body (kept for the handlers in
 /// <see cref="BodyKey"/>), writes the journal entry with secrets masked, applies an injected
-/// fault, and turns an unexpected handler failure into a 500 error record instead of a bare reset.
+/// fault, answers a JSON body that no reader takes with a 400 error record before any route sees
+/// it, gives a 405 its error record, and turns an unexpected handler failure into a 500 error
+/// record instead of a bare reset.
 /// </summary>
 internal sealed class ControlMiddleware
 {
@@ -47,6 +49,13 @@ internal sealed class ControlMiddleware
         _state.Journal.Add(entry);
         try
         {
+            string problem = IsJson(ctx.Request.ContentType) && !string.IsNullOrWhiteSpace(body) ? JsonBodyCheck.Problem(body) : null;
+            if (problem != null)
+            {
+                await Answers.BadRequest(problem).ExecuteAsync(ctx);
+                entry.Status = ctx.Response.StatusCode;
+                return;
+            }
             var fault = _state.Faults.Take(ctx.Request.Method, ctx.Request.Path.Value ?? "");
             if (fault != null)
             {
@@ -58,10 +67,16 @@ internal sealed class ControlMiddleware
             {
                 await Answers.Error(500, "server_error", "The local server failed to handle the request").ExecuteAsync(ctx);
             }
+            if (ctx.Response.StatusCode == 405 && !ctx.Response.HasStarted)
+                await Answers.Error(405, "invalid_request", $"The method {ctx.Request.Method} is not allowed here").ExecuteAsync(ctx);
             entry.Status = ctx.Response.StatusCode;
         }
         catch (OperationCanceledException) { }
     }
+
+    static bool IsJson(string contentType) =>
+        contentType != null && (contentType.StartsWith("application/json", StringComparison.OrdinalIgnoreCase)
+            || contentType.Split(';')[0].Trim().EndsWith("+json", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Runs a fault; true when the request should go on to its handler afterwards.</summary>
     async Task<bool> ApplyFault(HttpContext ctx, Fault fault)

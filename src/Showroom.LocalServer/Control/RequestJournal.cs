@@ -2,11 +2,31 @@ using Showroom.LocalServer.Identity;
 
 namespace Showroom.LocalServer.Control;
 
-/// <summary>The in-process journal of requests, oldest first. It never leaves the process.</summary>
+/// <summary>
+/// The in-process journal of requests, oldest first: a ring of the latest <see cref="Limit"/>
+/// entries, the oldest dropped as new ones come. It never leaves the process.
+/// </summary>
 public sealed class RequestJournal
 {
+    public const int DefaultLimit = 10_000;
+
     readonly object _lock = new();
-    readonly List<JournalEntry> _entries = new();
+    readonly Queue<JournalEntry> _entries = new();
+
+    public RequestJournal(int limit = DefaultLimit)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(limit);
+        Limit = limit;
+    }
+
+    /// <summary>How many entries are kept.</summary>
+    public int Limit { get; }
+
+    /// <summary>How many entries are held now.</summary>
+    public int Count
+    {
+        get { lock (_lock) return _entries.Count; }
+    }
 
     /// <summary>A snapshot of the entries, oldest first.</summary>
     public IReadOnlyList<JournalEntry> Entries
@@ -27,6 +47,10 @@ public sealed class RequestJournal
 
     internal void Add(JournalEntry entry)
     {
-        lock (_lock) _entries.Add(entry);
+        lock (_lock)
+        {
+            if (_entries.Count >= Limit) _entries.Dequeue();
+            _entries.Enqueue(entry);
+        }
     }
 }

@@ -18,15 +18,23 @@ internal static class SecretMask
 
     public static string Value(string name, string value) => IsSecret(name) && !string.IsNullOrEmpty(value) ? Mask : value;
 
-    /// <summary>A JSON text with every secret member's value masked; a text that is not JSON is kept only as its length.</summary>
+    /// <summary>
+    /// A JSON text with every secret member's value masked; a text that is not JSON (or that no
+    /// reader takes: a member named twice, a lone surrogate) is kept only as its length. Never throws.
+    /// </summary>
     public static string Json(string body)
     {
         if (string.IsNullOrEmpty(body)) return body;
-        JsonNode node;
-        try { node = JsonNode.Parse(body); }
-        catch (JsonException) { return $"(not JSON, {body.Length} characters)"; }
-        MaskNode(node);
-        return node?.ToJsonString() ?? "null";
+        try
+        {
+            var node = JsonNode.Parse(body, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
+            MaskNode(node);
+            return node?.ToJsonString() ?? "null";
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            return $"(not JSON, {body.Length} characters)";
+        }
     }
 
     static void MaskNode(JsonNode node)

@@ -8,11 +8,14 @@ namespace Showroom.LocalServer.Crm;
 /// <summary>
 /// The CRM REST routes under the server end point. Every route needs a live bearer token: the
 /// wish-list routes and register-user a user token, refresh-firebase-token the device token, the
-/// rest either. A missing or dead token answers 401 with the error record; a malformed body 400.
+/// rest either. A missing or dead token answers 401 with the error record, a live token of the
+/// wrong kind 403; a malformed body 400.
 /// </summary>
 internal static class CrmRoutes
 {
     enum Need { Any, Device, User }
+
+    const string Realm = "showroom";
 
     public static void Map(WebApplication app, ServerState s)
     {
@@ -32,8 +35,8 @@ internal static class CrmRoutes
 
         app.MapPost("/api/vendra/sign-up", (HttpContext c) => WithBody<SignUpBody>(c, s, Need.Any, (b, _) =>
         {
-            if (!LooksLikeEmail(b.email) || string.IsNullOrEmpty(b.password))
-                return Answers.BadRequest("A valid email and a password are required");
+            string refused = SignUpCheck.Problem(b);
+            if (refused != null) return Answers.BadRequest(refused);
             if (!s.Users.Add(b.email.Trim(), b.password, b.firstname ?? "", b.lastname ?? "", b.phone ?? ""))
                 return Answers.Error(400, "user_exists", "A user with this email already exists");
             return Answers.RawJson("{}");
@@ -41,7 +44,7 @@ internal static class CrmRoutes
 
         // Answers the same whether or not the address is known, so it tells nobody who has an account.
         app.MapPost("/api/vendra/forget-password", (HttpContext c) => WithBody<ForgotPasswordBody>(c, s, Need.Any, (b, _) =>
-            LooksLikeEmail(b.email) ? Answers.RawJson("{}") : Answers.BadRequest("A valid email is required")));
+            SignUpCheck.EmailProblem(b.email) is { } refused ? Answers.BadRequest(refused) : Answers.RawJson("{}")));
 
         app.MapPost("/api/vendra/add-to-wish-list", (HttpContext c) => WithBody<WishListBody>(c, s, Need.User, (b, grant) =>
         {
@@ -110,19 +113,21 @@ internal static class CrmRoutes
             _ => null,
         };
         if (why == null) return null;
-        string error = kind is TokenKind.None or TokenKind.Invalid ? "invalid_token" : "insufficient_scope";
-        c.Response.Headers.WWWAuthenticate = $"Bearer error=\"{error}\"";
         grant = null;
-        return Answers.Error(401, error, why);
+        // A live token of the wrong kind is understood but not enough: 403 (RFC 6750 section 3.1).
+        if (kind is TokenKind.Device or TokenKind.User)
+        {
+            c.Response.Headers.WWWAuthenticate = $"Bearer realm=\"{Realm}\", error=\"insufficient_scope\"";
+            return Answers.Error(403, "insufficient_scope", why);
+        }
+        // No credentials at all carry no error code in the challenge; a bad token does.
+        c.Response.Headers.WWWAuthenticate = kind == TokenKind.None
+            ? $"Bearer realm=\"{Realm}\""
+            : $"Bearer realm=\"{Realm}\", error=\"invalid_token\"";
+        return Answers.Error(401, "invalid_token", why);
     }
 
     static bool TryQueryInt(HttpContext c, string name, out int value) =>
         int.TryParse(c.Request.Query[name].ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
-    static bool LooksLikeEmail(string email)
-    {
-        email = email?.Trim();
-        int at = email?.IndexOf('@') ?? -1;
-        return at > 0 && at < email.Length - 1 && email.IndexOf('@', at + 1) < 0 && !email.Any(char.IsWhiteSpace);
-    }
 }

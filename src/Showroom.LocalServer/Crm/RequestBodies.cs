@@ -15,15 +15,22 @@ internal sealed class LogBody { public string action { get; set; } public JsonOb
 /// <summary>Reads a JSON request body into its record; a body that is not such an object is refused with a message.</summary>
 internal static class BodyReader
 {
+    static readonly JsonSerializerOptions Options = new() { AllowDuplicateProperties = false };
+
     public static T Read<T>(string body, out string problem) where T : class
     {
         problem = null;
         if (string.IsNullOrWhiteSpace(body)) { problem = "The request body is empty; a JSON object is expected"; return null; }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(body);
+            var value = JsonSerializer.Deserialize<T>(body, Options);
             if (value == null) problem = "The request body is null; a JSON object is expected";
             return value;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            problem = "The request body is not the expected JSON object: " + e.Message;
+            return null;
         }
         catch (JsonException e)
         {

@@ -15,6 +15,10 @@ public sealed class LocalServerSettings
 
     public int Port { get; set; } = LocalServerOptions.DefaultPort;
     public int TokenLifetimeSeconds { get; set; } = 3600;
+    /// <summary>How long a refresh token may be used (once).</summary>
+    public int RefreshTokenLifetimeDays { get; set; } = 30;
+    /// <summary>How many of the latest requests the journal keeps.</summary>
+    public int JournalLimit { get; set; } = Control.RequestJournal.DefaultLimit;
     public ClientSettings DeviceClient { get; set; } = new();
     public ClientSettings UserClient { get; set; } = new();
     public List<string> FirebaseTopics { get; set; } = new();
@@ -68,6 +72,10 @@ public sealed class LocalServerSettings
             throw new InvalidDataException("The device client and the user client must have different ids: " + path);
         if (TokenLifetimeSeconds <= 0)
             throw new InvalidDataException("tokenLifetimeSeconds must be positive: " + path);
+        if (RefreshTokenLifetimeDays <= 0)
+            throw new InvalidDataException("refreshTokenLifetimeDays must be positive: " + path);
+        if (JournalLimit <= 0)
+            throw new InvalidDataException("journalLimit must be positive: " + path);
         FirebaseTopics ??= new();
         Users ??= new();
     }

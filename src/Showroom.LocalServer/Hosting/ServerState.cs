@@ -13,7 +13,8 @@ internal sealed class ServerState : IDisposable
         Settings = settings;
         ContentRoot = contentRoot;
         Database = db;
-        Tokens = new TokenStore(time, settings.TokenLifetimeSeconds);
+        Tokens = new TokenStore(time, settings.TokenLifetimeSeconds, TimeSpan.FromDays(settings.RefreshTokenLifetimeDays));
+        Journal = new RequestJournal(settings.JournalLimit);
         Users = new UserDirectory(settings.Users, db, time);
         Data = new CrmData(site, db, time);
         AboutJson = ReadJsonDocument("about.json");
@@ -28,7 +29,7 @@ internal sealed class ServerState : IDisposable
     public IdTokenWriter IdTokens { get; } = new();
     public UserDirectory Users { get; }
     public CrmData Data { get; }
-    public RequestJournal Journal { get; } = new();
+    public RequestJournal Journal { get; }
     public FaultControls Faults { get; } = new();
     public string AboutJson { get; }
     public string ContactsJson { get; }

@@ -17,8 +17,9 @@ namespace Showroom.LocalServer.Identity;
 /// "kaploAPI.vexanest.write", refresh_token) issues a new user token and a new refresh token,
 /// revoking the one used.</item>
 /// </list>
-/// The scope may be left out; when given it must be the grant's. Failures answer
-/// {error, error_description}: 401 invalid_client, 400 invalid_request, unsupported_grant_type,
+/// The client authenticates with the form fields client_id and client_secret or with HTTP Basic
+/// (not both). The scope may be left out; when given it must be the grant's. Failures answer
+/// {error, error_description}: 401 invalid_client (with a Basic challenge), 400 invalid_request, unsupported_grant_type,
 /// unauthorized_client, invalid_scope or invalid_grant.
 /// </summary>
 internal static class TokenEndpoint
@@ -51,10 +52,19 @@ internal static class TokenEndpoint
         var device = state.Settings.DeviceClient;
         var user = state.Settings.UserClient;
         string clientId = Field("client_id"), secret = Field("client_secret");
+        var basic = BasicCredentials(ctx, out bool basicMalformed);
+        if (basicMalformed) return InvalidClient(ctx, "The Basic client credentials could not be read");
+        if (basic != null)
+        {
+            // One way of client authentication per request (RFC 6749 section 2.3).
+            if (secret != null) return Answers.BadRequest("The client authenticated both with HTTP Basic and with form fields");
+            if (clientId != null && clientId != basic.Value.id) return Answers.BadRequest("client_id differs from the Basic client credentials");
+            (clientId, secret) = basic.Value;
+        }
         LocalServerSettings.ClientSettings client =
             clientId == device.ClientId ? device : clientId == user.ClientId ? user : null;
         if (client == null || secret == null || !SameSecret(secret, client.ClientSecret))
-            return Answers.Error(401, "invalid_client", "Client authentication failed");
+            return InvalidClient(ctx, "Client authentication failed");
 
         bool isDeviceGrant = grantType == "client_credentials";
         if (isDeviceGrant != (client == device))
@@ -102,6 +112,35 @@ internal static class TokenEndpoint
             refresh_token = refresh,
             id_token = state.IdTokens.Write(state.PublicBaseUrl, clientId, subject, state.Tokens.Now, expiresIn),
         });
+    }
+
+    /// <summary>401 invalid_client with the Basic challenge (RFC 6749 section 5.2).</summary>
+    static IResult InvalidClient(HttpContext ctx, string why)
+    {
+        ctx.Response.Headers.WWWAuthenticate = "Basic realm=\"showroom\", charset=\"UTF-8\"";
+        return Answers.Error(401, "invalid_client", why);
+    }
+
+    /// <summary>
+    /// The client id and secret of an "Authorization: Basic" header (each form-URL-encoded before the
+    /// Base64, RFC 6749 section 2.3.1); null when the request has no Basic header.
+    /// </summary>
+    static (string id, string secret)? BasicCredentials(HttpContext ctx, out bool malformed)
+    {
+        malformed = false;
+        string header = ctx.Request.Headers.Authorization.ToString();
+        const string scheme = "Basic ";
+        if (!header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) return null;
+        try
+        {
+            string pair = Encoding.UTF8.GetString(Convert.FromBase64String(header[scheme.Length..].Trim()));
+            int colon = pair.IndexOf(':');
+            if (colon > 0)
+                return (Uri.UnescapeDataString(pair[..colon].Replace('+', ' ')), Uri.UnescapeDataString(pair[(colon + 1)..].Replace('+', ' ')));
+        }
+        catch (FormatException) { }
+        malformed = true;
+        return null;
     }
 
     static bool SameSecret(string given, string expected) =>

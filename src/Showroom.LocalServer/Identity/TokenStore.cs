@@ -5,7 +5,9 @@ namespace Showroom.LocalServer.Identity;
 
 /// <summary>
 /// The tokens the identity endpoint has issued: opaque random access tokens with an expiry on the
-/// server's clock, and refresh tokens that are used once (a refresh revokes the one it used).
+/// server's clock, and refresh tokens that expire too and are used once (a refresh revokes the one
+/// it used). Tokens are held in memory only, and those long past use are dropped as new ones are
+/// issued (at most once a minute of the server's clock), so the store stays bounded.
 /// Safe to use from request threads.
 /// </summary>
 public sealed class TokenStore
@@ -32,20 +34,30 @@ public sealed class TokenStore
         public TokenKind Kind;
         public string ClientId;
         public string UserEmail;
+        public DateTimeOffset ExpiresAt;
         public volatile bool Revoked;
     }
+
+    /// <summary>How long an expired or revoked access token is still told apart from an unknown one.</summary>
+    public static readonly TimeSpan KeepAfterExpiry = TimeSpan.FromMinutes(10);
+
+    static readonly TimeSpan SweepEvery = TimeSpan.FromMinutes(1);
 
     readonly TimeProvider _time;
     readonly int _defaultLifetime;
     readonly ConcurrentDictionary<string, AccessGrant> _access = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, RefreshGrant> _refresh = new(StringComparer.Ordinal);
     readonly object _refreshLock = new();
+    readonly TimeSpan _refreshLifetime;
     int _lifetime;
+    long _nextSweepTicks;
 
-    internal TokenStore(TimeProvider time, int lifetimeSeconds)
+    internal TokenStore(TimeProvider time, int lifetimeSeconds, TimeSpan refreshLifetime)
     {
         _time = time;
         _defaultLifetime = _lifetime = lifetimeSeconds;
+        _refreshLifetime = refreshLifetime;
+        _nextSweepTicks = time.GetUtcNow().Add(SweepEvery).UtcTicks;
     }
 
     /// <summary>Lifetime, in seconds, of access tokens issued from now on (the answer's expires_in).</summary>
@@ -55,8 +67,11 @@ public sealed class TokenStore
         set => Volatile.Write(ref _lifetime, value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "must be positive"));
     }
 
-    /// <summary>Number of access tokens issued since the last reset.</summary>
+    /// <summary>Number of access tokens held (issued and not yet dropped).</summary>
     public int IssuedCount => _access.Count;
+
+    /// <summary>Number of refresh tokens held.</summary>
+    public int RefreshCount => _refresh.Count;
 
     /// <summary>Makes every issued access token expire now.</summary>
     public void ExpireNow()
@@ -102,10 +117,24 @@ public sealed class TokenStore
     internal (string access, string refresh, int expiresIn) Issue(TokenKind kind, string clientId, string userEmail)
     {
         int lifetime = LifetimeSeconds;
+        var now = _time.GetUtcNow();
+        SweepIfDue(now);
         string access = NewToken(), refresh = NewToken();
-        _access[access] = new AccessGrant { Kind = kind, ClientId = clientId, UserEmail = userEmail, ExpiresAt = _time.GetUtcNow().AddSeconds(lifetime) };
-        _refresh[refresh] = new RefreshGrant { Kind = kind, ClientId = clientId, UserEmail = userEmail };
+        _access[access] = new AccessGrant { Kind = kind, ClientId = clientId, UserEmail = userEmail, ExpiresAt = now.AddSeconds(lifetime) };
+        _refresh[refresh] = new RefreshGrant { Kind = kind, ClientId = clientId, UserEmail = userEmail, ExpiresAt = now + _refreshLifetime };
         return (access, refresh, lifetime);
+    }
+
+    /// <summary>Drops access tokens expired (or revoked) for longer than <see cref="KeepAfterExpiry"/> and refresh tokens past their expiry.</summary>
+    void SweepIfDue(DateTimeOffset now)
+    {
+        long due = Interlocked.Read(ref _nextSweepTicks);
+        if (now.UtcTicks < due || Interlocked.CompareExchange(ref _nextSweepTicks, now.Add(SweepEvery).UtcTicks, due) != due) return;
+        var cutoff = now - KeepAfterExpiry;
+        foreach (var (token, grant) in _access)
+            if (grant.ExpiresAt <= cutoff || grant.Revoked && grant.ExpiresAt <= now) _access.TryRemove(token, out _);
+        foreach (var (token, grant) in _refresh)
+            if (grant.ExpiresAt <= now) _refresh.TryRemove(token, out _);
     }
 
     /// <summary>
@@ -117,7 +146,7 @@ public sealed class TokenStore
         lock (_refreshLock)
         {
             if (refreshToken == null || !_refresh.TryGetValue(refreshToken, out var grant)) return null;
-            if (grant.Revoked || grant.ClientId != clientId || grant.Kind != TokenKind.User) return null;
+            if (grant.Revoked || grant.ExpiresAt <= _time.GetUtcNow() || grant.ClientId != clientId || grant.Kind != TokenKind.User) return null;
             grant.Revoked = true;
             return grant;
         }

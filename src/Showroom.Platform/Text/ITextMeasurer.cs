@@ -6,6 +6,9 @@ public interface ITextMeasurer
     /// <summary>Width of a run of text at a font size, in canvas units.</summary>
     float MeasureWidth(string text, float fontSize);
 
+    /// <summary>Width of a run of text in a face; measurers with one face measure every face alike.</summary>
+    float MeasureWidth(string text, float fontSize, FontFace face) => MeasureWidth(text, fontSize);
+
     /// <summary>Distance between two baselines at a font size (line spacing 1).</summary>
     float LineHeight(float fontSize);
 

@@ -1,11 +1,13 @@
-using System.Text.RegularExpressions;
-
 namespace Showroom.Platform;
 
 /// <summary>The plain canvas text, aligned at one of nine positions.</summary>
 public sealed class Text : TextGraphic
 {
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment
+    {
+        get;
+        set { field = value; AlignmentSet = true; }
+    } = TextAnchor.UpperLeft;
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
     protected override bool WrapLines => HorizontalOverflow == HorizontalWrapMode.Wrap;

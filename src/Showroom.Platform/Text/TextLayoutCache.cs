@@ -27,6 +27,7 @@ public sealed class TextLayoutCache
     static bool Same(in TextLayoutSettings a, in TextLayoutSettings b) =>
         string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize
         && a.BoxWidth == b.BoxWidth && a.BoxHeight == b.BoxHeight && a.Wrap == b.Wrap
-        && a.Horizontal == b.Horizontal && a.Vertical == b.Vertical && a.RightToLeft == b.RightToLeft
-        && a.LineSpacing == b.LineSpacing;
+        && a.Horizontal == b.Horizontal && a.Vertical == b.Vertical && a.Direction == b.Direction
+        && a.AlignByDirection == b.AlignByDirection && a.LineSpacing == b.LineSpacing
+        && ReferenceEquals(a.Spans, b.Spans) && Equals(a.Font, b.Font);
 }

@@ -10,4 +10,6 @@ public sealed class TextLine
     public float Width { get; init; }
     public float Height { get; init; }
     public IReadOnlyList<GlyphRun> Runs { get; init; } = Array.Empty<GlyphRun>();
+    /// <summary>True when the line belongs to a right-to-left paragraph.</summary>
+    public bool RightToLeft { get; init; }
 }

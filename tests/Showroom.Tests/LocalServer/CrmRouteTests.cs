@@ -53,9 +53,10 @@ public sealed class CrmRouteTests : IClassFixture<LocalServerFixture>
         string wrongKind = needsUser ? await _f.DeviceToken() : deviceOnly ? await _f.UserToken(_f.Demo) : null;
         if (wrongKind != null)
         {
-            (code, answer) = await LocalServerFixture.Read(_f.Send(m, path, wrongKind, body));
-            Assert.Equal(401, code);
-            LocalServerFixture.AssertErrorRecord(answer, "insufficient_scope");
+            using var response = await _f.Send(m, path, wrongKind, body);
+            Assert.Equal(403, (int)response.StatusCode);
+            Assert.Contains("error=\"insufficient_scope\"", response.Headers.WwwAuthenticate.ToString());
+            LocalServerFixture.AssertErrorRecord(await response.Content.ReadAsStringAsync(), "insufficient_scope");
         }
 
         _f.Time.Advance(TimeSpan.FromSeconds(_f.Settings.TokenLifetimeSeconds));
@@ -63,6 +64,62 @@ public sealed class CrmRouteTests : IClassFixture<LocalServerFixture>
         Assert.Equal(401, code);
         LocalServerFixture.AssertErrorRecord(answer, "invalid_token");
         Assert.Contains("expired", answer);
+    }
+
+    // Bodies no JSON reader takes: a member named twice, an escaped lone surrogate (in a value, in a name).
+    static readonly string[] UnreadableJson =
+    {
+        "{\"deviceId\":\"d\",\"deviceId\":\"e\",\"deviceType\":\"android\"}",
+        "{\"deviceId\":\"\\ud800\",\"deviceType\":\"android\"}",
+        "{\"action\":\"x\",\"actionData\":{\"\\udc00\":1}}",
+        "{\"password\":\"p\",\"password\":\"q\"}",
+    };
+
+    [Fact]
+    public async Task Unreadable_json_gets_400_with_the_error_record_on_every_route_with_or_without_a_token()
+    {
+        string device = await _f.DeviceToken(), user = await _f.UserToken(_f.Demo);
+        _f.Host.Journal.Clear();
+        var paths = ((IEnumerable<object[]>)Routes).Select(r => ((string)r[0], (string)r[1])).Append(("POST", "/connect/token")).Append(("GET", "/no/such/route"));
+        foreach (var (method, path) in paths)
+            foreach (var body in UnreadableJson)
+                foreach (var token in new[] { null, device, user })
+                {
+                    var (code, answer) = await LocalServerFixture.Read(_f.Send(new HttpMethod(method), path, token, body));
+                    Assert.True(code == 400, $"{method} {path} with {body}: {code} {answer}");
+                    LocalServerFixture.AssertErrorRecord(answer, "invalid_request");
+                }
+        Assert.All(_f.Host.Journal.Entries, e => Assert.StartsWith("(not JSON", e.Body));
+    }
+
+    [Fact]
+    public async Task A_method_a_route_does_not_take_gets_405_with_the_error_record()
+    {
+        var (code, answer) = await LocalServerFixture.Read(_f.Send(HttpMethod.Get, "/connect/token", null));
+        Assert.Equal(405, code);
+        LocalServerFixture.AssertErrorRecord(answer, "invalid_request");
+    }
+
+    public static TheoryData<string, string> RefusedSignUps => new()
+    {
+        { "{\"password\":\"p\",\"email\":\"a\\u0000b@example.com\"}", "control or text-direction" },
+        { "{\"password\":\"p\",\"email\":\"moc.elpmaxe@\\u202Enoa\"}", "control or text-direction" },
+        { "{\"password\":\"p\",\"email\":\"" + new string('a', 250) + "@b.co\"}", "longer than 254" },
+        { "{\"password\":\"p\",\"email\":\"x@y.z\",\"firstname\":\"" + new string('n', 101) + "\"}", "firstname is longer than 100" },
+        { "{\"password\":\"p\",\"email\":\"x@y.z\",\"phone\":\"" + new string('5', 33) + "\"}", "phone is longer than 32" },
+        { "{\"password\":\"p\",\"email\":\"x@y.z\",\"lastname\":\"Bar\\u202E\"}", "lastname contains a control" },
+        { "{\"password\":\"\",\"email\":\"x@y.z\"}", "password is required" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedSignUps))]
+    public async Task Sign_up_refuses_hidden_characters_and_overlong_fields_with_a_clear_error(string body, string says)
+    {
+        var (code, answer) = await LocalServerFixture.Read(_f.Send(HttpMethod.Post, "/api/vendra/sign-up", await _f.DeviceToken(), body));
+        Assert.Equal(400, code);
+        LocalServerFixture.AssertErrorRecord(answer, "invalid_request");
+        Assert.Contains(says, answer);
+        Assert.False(_f.Host.Users.Exists("x@y.z"));
     }
 
     [Fact]

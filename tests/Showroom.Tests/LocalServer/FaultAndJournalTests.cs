@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Showroom.LocalServer.Control;
+using Showroom.LocalServer.Hosting;
 using Showroom.LocalServer.Identity;
 using Showroom.Tests.Support;
 using Xunit;
@@ -88,5 +89,17 @@ public sealed class FaultAndJournalTests : IClassFixture<LocalServerFixture>
         foreach (var secret in new[] { _f.Settings.DeviceClient.ClientSecret, _f.Demo.Password, token, "fcm-secret",
                      device.GetProperty("refresh_token").GetString() })
             Assert.DoesNotContain(secret, everything);
+    }
+
+    [Fact]
+    public async Task The_journal_keeps_only_its_latest_entries()
+    {
+        var settings = LocalServerSettings.Load();
+        settings.JournalLimit = 50;
+        await using var small = await LocalServerFixture.StartAsync(o => o.Settings = settings);
+        for (int i = 0; i < 120; i++) await small.Send(HttpMethod.Get, "/api/vendrav2/props?buildingEngineId=N" + i, null);
+        var kept = small.Host.Journal.Entries;
+        Assert.Equal(50, kept.Count);
+        Assert.Equal(Enumerable.Range(70, 50).Select(i => "N" + i), kept.Select(e => e.QueryValue("buildingEngineId")));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Showroom.LocalServer.Identity;
 using Showroom.Tests.Support;
 using Xunit;
 
@@ -77,9 +78,69 @@ public sealed class TokenEndpointTests : IClassFixture<LocalServerFixture>
             "refresh grant, unknown token" => _f.RefreshGrant("not-a-token"),
             _ => _f.PostToken(("client_id", d.ClientId), ("client_secret", d.ClientSecret), ("grant_type", "implicit")),
         };
-        var (code, body) = await LocalServerFixture.Read(send);
-        Assert.Equal(status, code);
-        LocalServerFixture.AssertErrorRecord(body, error);
+        using var response = await send;
+        Assert.Equal(status, (int)response.StatusCode);
+        LocalServerFixture.AssertErrorRecord(await response.Content.ReadAsStringAsync(), error);
+        // A failed client authentication carries its challenge (RFC 6749 section 5.2).
+        Assert.Equal(status == 401, response.Headers.WwwAuthenticate.Any(h => h.Scheme == "Basic"));
+    }
+
+    Task<HttpResponseMessage> PostWithBasic(string basic, params (string name, string value)[] fields)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, "/connect/token")
+        {
+            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.name, f.value))),
+        };
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Basic", basic);
+        return _f.Http.SendAsync(request);
+    }
+
+    static string Basic(string id, string secret) =>
+        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(Uri.EscapeDataString(id) + ":" + Uri.EscapeDataString(secret)));
+
+    [Fact]
+    public async Task Http_basic_client_authentication_is_taken_and_one_method_only()
+    {
+        var d = _f.Settings.DeviceClient;
+        var grant = ("grant_type", "client_credentials");
+        var token = await _f.Token(PostWithBasic(Basic(d.ClientId, d.ClientSecret), grant));
+        Assert.Equal("Bearer", token.GetProperty("token_type").GetString());
+
+        var (both, bothBody) = await LocalServerFixture.Read(PostWithBasic(Basic(d.ClientId, d.ClientSecret), grant, ("client_secret", d.ClientSecret)));
+        Assert.Equal(400, both);
+        LocalServerFixture.AssertErrorRecord(bothBody, "invalid_request");
+
+        foreach (var bad in new[] { Basic(d.ClientId, "nope"), "not base64!", Convert.ToBase64String("no-colon"u8.ToArray()) })
+        {
+            using var refused = await PostWithBasic(bad, grant);
+            Assert.Equal(401, (int)refused.StatusCode);
+            Assert.Contains(refused.Headers.WwwAuthenticate, h => h.Scheme == "Basic");
+            LocalServerFixture.AssertErrorRecord(await refused.Content.ReadAsStringAsync(), "invalid_client");
+        }
+    }
+
+    [Fact]
+    public async Task A_refresh_token_expires_after_its_lifetime()
+    {
+        var first = await _f.Token(_f.PasswordGrant(_f.Demo.Email, _f.Demo.Password));
+        _f.Time.Advance(TimeSpan.FromDays(_f.Settings.RefreshTokenLifetimeDays) + TimeSpan.FromSeconds(1));
+        var (code, body) = await LocalServerFixture.Read(_f.RefreshGrant(first.GetProperty("refresh_token").GetString()));
+        Assert.Equal(400, code);
+        LocalServerFixture.AssertErrorRecord(body, "invalid_grant");
+    }
+
+    [Fact]
+    public async Task Tokens_long_past_use_are_dropped_as_new_ones_are_issued()
+    {
+        _f.Host.Reset();
+        for (int i = 0; i < 20; i++) await _f.DeviceToken();
+        Assert.Equal(20, _f.Host.Tokens.IssuedCount);
+        _f.Time.Advance(TimeSpan.FromSeconds(_f.Settings.TokenLifetimeSeconds) + TokenStore.KeepAfterExpiry + TimeSpan.FromMinutes(1));
+        await _f.DeviceToken();
+        Assert.Equal(1, _f.Host.Tokens.IssuedCount);
+        _f.Time.Advance(TimeSpan.FromDays(_f.Settings.RefreshTokenLifetimeDays + 1));
+        await _f.DeviceToken();
+        Assert.Equal(1, _f.Host.Tokens.RefreshCount);
     }
 
     [Fact]

@@ -62,17 +62,97 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Rich_text_drops_markup_and_maps_alignment()
+    public void A_paragraph_keeps_its_direction_on_every_line_and_right_to_left_ones_align_right()
+    {
+        // 11 px a character. "Floor" makes the paragraph left to right, so its Hebrew second line
+        // stays at the left edge; the Hebrew paragraph goes to the right edge.
+        var settings = new TextLayoutSettings { FontSize = 20, BoxWidth = 110, BoxHeight = 100, Wrap = true, Direction = TextDirection.Auto, AlignByDirection = true };
+        settings.Text = "Floor שתיים\nקומה שתיים";
+        var r = TextLayout.Layout(settings, new FixedTextMeasurer());
+        Assert.Equal(new[] { "Floor", "םייתש", "םייתש המוק" }, r.Lines.Select(l => l.DisplayText));
+        Assert.Equal(new[] { false, false, true }, r.Lines.Select(l => l.RightToLeft));
+        Assert.Equal(0f, r.Lines[1].X);
+        Assert.Equal(110f, r.Lines[2].X + r.Lines[2].Width, 2);
+
+        // An owner's alignment holds.
+        settings.AlignByDirection = false;
+        Assert.Equal(0f, TextLayout.Layout(settings, new FixedTextMeasurer()).Lines[2].X);
+    }
+
+    [Fact]
+    public void White_space_at_a_line_end_stays_at_the_paragraph_side()
+    {
+        // Trailing blanks of a right-to-left line sit at its left end, not after the Latin word.
+        var r = Lay("שלום abc  ", 1000, rtl: true, wrap: false);
+        Assert.Equal("  abc םולש", r.Lines[0].DisplayText);
+    }
+
+    [Fact]
+    public void Superscript_is_carried_through_the_reordering_and_measured_smaller()
     {
         var ui = new SceneObject("t", new RectTransform());
         var t = ui.AddComponent<RichText>();
-        t.Text = "120 m<sup>2</sup>";
+        t.Text = "דירה 85 ft<sup>2</sup>";
+        t.FontSize = 20;
+        t.IsRightToLeftText = true;
+        var line = t.GetLayout(new Vector2(1000, 50)).Lines[0];
+        Assert.Equal("ft2 85 הריד", line.DisplayText);
+        var raised = Assert.Single(line.Runs, r => r.Superscript);
+        Assert.Equal("2", raised.Text);
+        Assert.Equal("ft", line.Runs[0].Text);
+        Assert.Equal(line.Runs[0].X + line.Runs[0].Width, raised.X, 2);
+        Assert.Equal(0.55f * 20 * TextLayout.SuperscriptScale, raised.Width, 2);
+        // Left open by its owner, the right-to-left text goes to the right edge.
+        Assert.Equal(1000f, line.X + line.Width, 2);
+    }
+
+    [Theory]
+    [InlineData("120 m<sup>2</sup>", "120 m2", 5, 1)]
+    [InlineData("x<sup>2", "x2", 1, 1)]
+    [InlineData("<b>bold</b> <color=#ff0000>red</color>", "bold red", -1, 0)]
+    [InlineData("a</sup>b", "a</sup>b", -1, 0)]
+    [InlineData("a<sup b", "a<sup b", -1, 0)]
+    [InlineData("<color=>x</color>", "<color=>x</color>", -1, 0)]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0", -1, 0)]
+    public void Markup_other_than_superscript_is_drawn_plain_and_malformed_tags_stay_as_typed(string text, string plain, int supStart, int supLength)
+    {
+        var t = new SceneObject("t", new RectTransform()).AddComponent<RichText>();
+        t.Text = text;
+        var line = t.GetLayout(new Vector2(1000, 50)).Lines[0];
+        Assert.Equal(plain, line.DisplayText);
+        var raised = line.Runs.Where(r => r.Superscript).ToList();
+        if (supStart < 0) Assert.Empty(raised);
+        else Assert.Equal(plain.Substring(supStart, supLength), Assert.Single(raised).Text);
+    }
+
+    [Fact]
+    public void Alignment_maps_to_its_horizontal_and_vertical_parts()
+    {
+        var t = new SceneObject("t", new RectTransform()).AddComponent<RichText>();
         t.Alignment = RichTextAlignment.MidlineRight;
-        Assert.Equal("120 m2", t.GetLayout(new Vector2(500, 50)).Lines[0].DisplayText);
         Assert.Equal(HorizontalAlignment.Right, t.HorizontalPart);
         Assert.Equal(VerticalAlignment.Midline, t.VerticalPart);
         var legacy = new SceneObject("l", new RectTransform()).AddComponent<Showroom.Platform.Text>();
         legacy.Alignment = TextAnchor.LowerCenter;
         Assert.Equal((HorizontalAlignment.Center, VerticalAlignment.Bottom), (legacy.HorizontalPart, legacy.VerticalPart));
+    }
+
+    /// <summary>Bold glyphs a fifth wider than regular ones.</summary>
+    sealed class TwoFaceMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float fontSize) => text.Length * fontSize;
+        public float MeasureWidth(string text, float fontSize, FontFace face) => text.Length * fontSize * (face.IsBold ? 1.2f : 1f);
+        public float LineHeight(float fontSize) => fontSize;
+    }
+
+    [Fact]
+    public void A_text_is_measured_and_wrapped_in_its_own_face()
+    {
+        var s = new TextLayoutSettings { Text = "abcd efgh", FontSize = 10, BoxWidth = 100, BoxHeight = 100, Wrap = true };
+        Assert.Single(TextLayout.Layout(s, new TwoFaceMeasurer()).Lines);
+        s.Font = FontFace.Bold;
+        var bold = TextLayout.Layout(s, new TwoFaceMeasurer());
+        Assert.Equal(2, bold.Lines.Count);
+        Assert.Equal(48f, bold.Lines[0].Width, 2);
     }
 }

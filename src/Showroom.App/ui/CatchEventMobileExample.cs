@@ -1,0 +1,8 @@
+using Showroom.Platform;
+
+namespace Showroom.UI;
+
+/// <summary>A marker component of the canvas; it has no behaviour.</summary>
+public class CatchEventMobileExample : Behaviour
+{
+}
