@@ -21,6 +21,9 @@ public sealed class HttpRequest : IAsyncOperation
     /// <summary>Time-out of a request unless the caller sets another.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>Largest answer body a request takes unless the caller sets another (after decompression).</summary>
+    public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
+
     readonly List<KeyValuePair<string, string>> headers = new();
     byte[]? body;
     string? bodyContentType;
@@ -77,6 +80,13 @@ public sealed class HttpRequest : IAsyncOperation
     /// <summary>How long the whole request may take, answer and body; past it the request ends as a network error.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
+    /// <summary>
+    /// The largest answer body taken, counted after decompression; a longer answer makes the request
+    /// fail as a network error that says so, so a small compressed answer cannot fill the memory.
+    /// Pictures and bundles may set more.
+    /// </summary>
+    public long MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
+
     public void AddField(string name, string value)
     {
         CheckNotStarted();
@@ -111,6 +121,7 @@ public sealed class HttpRequest : IAsyncOperation
             DownloadBuffer = DownloadBuffer,
             DecodeTexture = DecodeTexture,
             Timeout = Timeout,
+            MaxResponseBytes = MaxResponseBytes,
             body = body,
             bodyContentType = bodyContentType,
             form = form == null ? null : new List<KeyValuePair<string, string>>(form),
@@ -227,6 +238,10 @@ public sealed class HttpRequest : IAsyncOperation
         {
             outcome.Fail(abort.IsCancellationRequested ? "Request aborted" : "Request timeout");
         }
+        catch (ResponseTooLarge e)
+        {
+            outcome.Fail(e.Message);
+        }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or FormatException)
         {
             outcome.Fail(HttpTransport.FailureText(e));
@@ -241,12 +256,15 @@ public sealed class HttpRequest : IAsyncOperation
     async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
     {
         var length = response.Content.Headers.ContentLength;
+        long limit = Math.Clamp(MaxResponseBytes, 0, Array.MaxLength);
+        if (length > limit) throw new ResponseTooLarge(limit);
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = length is > 0 and < int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
+        using var buffer = length is > 0 ? new MemoryStream((int)length.Value) : new MemoryStream();
         var chunk = new byte[81920];
         int n;
         while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
+            if (buffer.Length + n > limit) throw new ResponseTooLarge(limit);
             buffer.Write(chunk, 0, n);
             var total = Interlocked.Add(ref received, n);
             if (length is > 0) progress = Math.Min(0.99f, (float)total / length.Value);
@@ -284,6 +302,9 @@ public sealed class HttpRequest : IAsyncOperation
         if (span.StartsWith(new byte[] { 0xEF, 0xBB, 0xBF })) span = span[3..];
         return Encoding.UTF8.GetString(span);
     }
+
+    sealed class ResponseTooLarge(long limit)
+        : Exception($"the answer is larger than the limit of {limit.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes for this request; it was not taken");
 
     sealed class Outcome
     {

@@ -29,10 +29,23 @@ static class AtomicFile
         }
     }
 
-    /// <summary>Moves a file that could not be read out of the way (kept as ".bad") so the next write does not destroy it.</summary>
+    /// <summary>How many set-aside copies of one file are kept.</summary>
+    public const int KeptBadCopies = 3;
+
+    /// <summary>
+    /// Moves a file that could not be read out of the way so the next write does not destroy it.
+    /// The newest copy is ".bad", the ones before it ".bad.2" and ".bad.3"; an older one is dropped.
+    /// </summary>
     public static void SetAside(string path)
     {
-        try { File.Move(path, path + ".bad", overwrite: true); }
+        try
+        {
+            string Copy(int n) => n == 1 ? path + ".bad" : path + ".bad." + n;
+            if (File.Exists(Copy(KeptBadCopies))) File.Delete(Copy(KeptBadCopies));
+            for (int n = KeptBadCopies - 1; n >= 1; n--)
+                if (File.Exists(Copy(n))) File.Move(Copy(n), Copy(n + 1));
+            File.Move(path, Copy(1));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"could not move aside unreadable file {path}: {e.Message}");

@@ -7,8 +7,9 @@ namespace Showroom.Platform;
 /// Stored preferences: integer and text values by key, kept in one JSON file in the user's data
 /// folder, written atomically so a crash never leaves a half-written file. A change made during a
 /// frame on the frame's thread is written once at the end of that frame, together with every other
-/// change of the frame; any other change is written through at once. A file that cannot be read is logged, set aside as ".bad" and
-/// treated as empty. A key holds one value: setting an integer replaces a text of the same key
+/// change of the frame; any other change is written through at once. A file that is damaged is
+/// logged and set aside as ".bad"; every value that can still be read from it is kept (and written
+/// back), the rest is dropped. A key holds one value: setting an integer replaces a text of the same key
 /// and the other way round. Main thread use; calls are also safe from other threads.
 /// </summary>
 public sealed class Preferences
@@ -137,20 +138,22 @@ public sealed class Preferences
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         texts = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!File.Exists(path)) return;
-        try
-        {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path), StoredContext.Options)
-                ?? throw new JsonException("empty document");
-            foreach (var kv in stored.Ints ?? new()) ints[kv.Key] = kv.Value;
-            foreach (var kv in stored.Strings ?? new()) if (kv.Value != null && !ints.ContainsKey(kv.Key)) texts[kv.Key] = kv.Value;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"preferences file {path} is unreadable ({e.Message}); starting with empty preferences, the old file is kept as .bad");
-            ints.Clear();
-            texts.Clear();
             AtomicFile.SetAside(path);
+            return;
         }
+        var (readInts, readTexts) = PreferencesReader.Read(bytes, out string problem);
+        ints = readInts;
+        texts = readTexts;
+        if (problem == null) return;
+        // Whatever could be read is kept and written back at once; the damaged file is kept aside.
+        Log.Error($"preferences file {path} is partly unreadable ({problem}); {ints.Count + texts.Count} values were kept, the old file is kept as .bad");
+        AtomicFile.SetAside(path);
+        if (ints.Count + texts.Count > 0) Save();
     }
 
     static void CheckKey(string key)

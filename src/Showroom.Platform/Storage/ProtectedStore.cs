@@ -9,7 +9,8 @@ namespace Showroom.Platform;
 /// by the owner only (mode 0600); the values file holds a nonce, the tag and the ciphertext of
 /// the whole key/value map, so neither names nor values can be read or changed unnoticed.
 /// Values never go to the log or to the plain preferences. A file that cannot be decrypted or
-/// read is logged (without content), set aside as ".bad" and treated as empty.
+/// read is logged (without content), set aside as ".bad" and treated as empty; a key file of the
+/// wrong size is set aside too and replaced by a new key on the next save.
 /// </summary>
 public sealed class ProtectedStore
 {
@@ -81,6 +82,11 @@ public sealed class ProtectedStore
     {
         if (values != null) return;
         values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (KeyFileDamaged())
+        {
+            ResetKey();
+            return;
+        }
         if (!File.Exists(dataPath)) return;
         try
         {
@@ -108,6 +114,7 @@ public sealed class ProtectedStore
     {
         try
         {
+            if (KeyFileDamaged()) ResetKey();
             var key = File.Exists(keyPath) ? ReadKey() : MakeKey();
             var plain = JsonSerializer.SerializeToUtf8Bytes(values);
             var blob = new byte[NonceSize + TagSize + plain.Length];
@@ -137,6 +144,25 @@ public sealed class ProtectedStore
             }
         }
         return key;
+    }
+
+    /// <summary>Whether a key file is there but cannot be a key (the wrong size).</summary>
+    bool KeyFileDamaged()
+    {
+        try { return File.Exists(keyPath) && new FileInfo(keyPath).Length != KeySize; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// Sets a damaged key file aside, with the values file it locked (nothing can open that one
+    /// again), so a new key is made on the next save; the saved secrets start empty.
+    /// </summary>
+    void ResetKey()
+    {
+        Log.Error($"protected store key file {keyPath} has the wrong size; saved secrets were reset and a new key will be made (the old files are kept as .bad)");
+        AtomicFile.SetAside(keyPath);
+        if (File.Exists(dataPath)) AtomicFile.SetAside(dataPath);
+        values?.Clear();
     }
 
     byte[] MakeKey()

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Showroom.Platform;
 
 /// <summary>
@@ -211,13 +213,18 @@ public static class TextLayout
                 : lineWidth + gap + pieceWidth;
             if (candidate <= limit) { end = j; lineWidth = candidate; spaceWidth = -1f; continue; }
             if (!empty) yield return paragraph[start..TrimmedEnd(paragraph, start, end)];
-            // A word wider than the box: break between characters.
+            // A word wider than the box: break between text elements (a letter keeps its marks).
             var word = paragraph.Substring(pieceStart, j - pieceStart);
             int offset = pieceStart;
-            while (m.MeasureWidth(word, size) > limit && word.Length > 1)
+            while (m.MeasureWidth(word, size) > limit && StringInfo.GetNextTextElementLength(word) < word.Length)
             {
-                int fit = 1;
-                while (fit < word.Length && m.MeasureWidth(word[..(fit + 1)], size) <= limit) fit++;
+                int fit = StringInfo.GetNextTextElementLength(word);
+                while (fit < word.Length)
+                {
+                    int next = fit + StringInfo.GetNextTextElementLength(word.AsSpan(fit));
+                    if (m.MeasureWidth(word[..next], size) > limit) break;
+                    fit = next;
+                }
                 yield return word[..fit];
                 word = word[fit..];
                 offset += fit;

@@ -6,7 +6,8 @@ namespace Showroom.Platform;
 /// Home and End; Return (single line) or losing the focus ends the edit with <see cref="OnEndEdit"/>
 /// and <see cref="OnDeselect"/>. Every change of the text raises <see cref="OnValueChanged"/>, also from
 /// code. A password field shows one <see cref="AsteriskChar"/> per character; the placeholder shows
-/// while the text is empty. <see cref="IsRightToLeftText"/> passes the right-to-left flag to the label.
+/// while the text is empty. Typed text is in reading order: the label lays it out through the bidi, as a
+/// left-to-right paragraph, or right to left when <see cref="IsRightToLeftText"/> is set.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
 {
@@ -27,7 +28,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     public bool IsRightToLeftText
     {
         get => TextComponent?.IsRightToLeftText ?? false;
-        set { if (TextComponent != null) TextComponent.IsRightToLeftText = value; }
+        set { if (TextComponent != null) TextComponent.Direction = value ? TextDirection.RightToLeft : TextDirection.LeftToRight; }
     }
 
     public UIEvent<string> OnValueChanged { get; } = new();
@@ -65,7 +66,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     /// <summary>Writes the shown text into the label and shows or hides the placeholder.</summary>
     public void ForceLabelUpdate()
     {
-        if (TextComponent != null) TextComponent.Text = DisplayText;
+        if (TextComponent != null)
+        {
+            TextComponent.Text = DisplayText;
+            if (TextComponent.Direction == TextDirection.DisplayOrder) TextComponent.Direction = TextDirection.LeftToRight;
+        }
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
     }
 

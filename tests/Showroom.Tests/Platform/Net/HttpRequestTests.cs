@@ -205,4 +205,27 @@ public class HttpRequestTests : IAsyncLifetime
         finally { Log.Receiver = null; }
         Assert.Contains(seen, m => m.Contains("boom"));
     }
+
+    [Fact]
+    public void An_answer_that_expands_past_the_limit_fails_clearly_while_the_frame_loop_keeps_running()
+    {
+        var bomb = HttpRequest.Get(server.BaseUrl + "/bomb");
+        int frames = 0;
+        bomb.Send();
+        Pump.Until(() => bomb.IsDone, () => { MainThread.Drain(); frames++; }, timeoutMs: 30_000);
+        Assert.True(bomb.IsNetworkError);
+        Assert.Null(bomb.Data);
+        Assert.Contains("larger than the limit of 67,108,864 bytes", bomb.Error);
+        Assert.True(frames > 1);
+    }
+
+    [Theory]
+    [InlineData(299_999, false)]
+    [InlineData(300_000, true)]
+    public void A_request_may_set_its_own_answer_limit(long limit, bool taken)
+    {
+        var request = Run(new HttpRequest("GET", server.BaseUrl + "/big") { MaxResponseBytes = limit });
+        Assert.Equal(taken, !request.IsNetworkError);
+        Assert.Equal(taken ? 300_000 : 0, request.Data?.Length ?? 0);
+    }
 }

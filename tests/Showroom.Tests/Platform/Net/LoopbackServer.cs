@@ -21,6 +21,17 @@ public sealed class LoopbackServer : IAsyncDisposable
 
     public static readonly byte[] Png = ImageCodec.EncodePng(new Texture(3, 2, Enumerable.Range(0, 24).Select(i => (byte)(i * 10)).ToArray()));
 
+    /// <summary>One gzip member holding 1 MiB of zeros; "/bomb" sends 1024 of them (about 1 MB that expands to 1 GiB).</summary>
+    public static readonly byte[] GzipMebibyte = MakeGzipMebibyte();
+
+    static byte[] MakeGzipMebibyte()
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            gzip.Write(new byte[1024 * 1024]);
+        return packed.ToArray();
+    }
+
     public LoopbackServer()
     {
         var builder = WebApplication.CreateSlimBuilder();
@@ -35,6 +46,13 @@ public sealed class LoopbackServer : IAsyncDisposable
         app.MapGet("/png", () => Results.Bytes(Png, "image/png"));
         app.MapGet("/notimage", () => Results.Text("<html>not found</html>", "text/html"));
         app.MapGet("/big", () => Results.Bytes(new byte[300_000], "application/octet-stream"));
+        app.MapGet("/bomb", async (HttpContext c) =>
+        {
+            c.Response.ContentType = "application/json";
+            c.Response.Headers.ContentEncoding = "gzip";
+            for (int i = 0; i < 1024 && !c.RequestAborted.IsCancellationRequested; i++)
+                await c.Response.Body.WriteAsync(GzipMebibyte, c.RequestAborted);
+        });
         app.MapGet("/stream", async (HttpContext c) =>
         {
             c.Response.ContentType = "text/plain; charset=utf-8";

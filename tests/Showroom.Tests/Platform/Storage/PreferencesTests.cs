@@ -43,7 +43,7 @@ public class PreferencesTests
     }
 
     [Theory]
-    [InlineData("{\"ints\":{\"EULA\":1},\"strings\":{\"a\":\"b")] // truncated mid-write
+    [InlineData("{\"ints\":{\"EU")] // truncated mid-write, before any value
     [InlineData("not json at all")]
     [InlineData("{\"ints\":{\"EULA\":\"one\"}}")]
     [InlineData("")]
@@ -59,6 +59,29 @@ public class PreferencesTests
 
         prefs.SetInt("EULA", 2);  // usable afterwards
         Assert.Equal(2, new Preferences(dir.Path).GetInt("EULA"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"EULA\":1,\"bad\":\"one\",\"n\":2},\"strings\":{\"a\":\"b\"}}", "EULA=1 n=2 a=b")]
+    [InlineData("{\"ints\":{\"EULA\":1,\"n\":2},\"strings\":{\"a\":\"b\",\"c\":\"d", "EULA=1 n=2 a=b")]
+    [InlineData("{\"ints\":{\"EULA\":1,\"big\":99999999999,\"n\":2},\"strings\":{\"s\":\"\\ud800\",\"a\":\"b\",\"o\":{\"x\":1}}}", "EULA=1 n=2 a=b")]
+    [InlineData("{\"ints\":[1,2],\"strings\":{\"a\":\"b\"},\"ints2\":{}}", "a=b")]
+    public void A_partly_damaged_file_keeps_every_member_that_can_be_read(string content, string kept)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        File.WriteAllText(dir.File(Preferences.DefaultFileName), content);
+        var prefs = new Preferences(dir.Path);
+        string Values(Preferences p) => string.Join(" ", new[] { "EULA", "n", "a", "bad", "big", "c", "s", "o" }
+            .Where(p.HasKey).Select(k => k + "=" + (p.GetString(k, null) ?? p.GetInt(k).ToString())));
+        Assert.Equal(kept, Values(prefs));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("partly unreadable"));
+        Assert.Equal(content, File.ReadAllText(dir.File(Preferences.DefaultFileName + ".bad")));
+
+        // What was kept is on disk again, and the rewritten file reads cleanly.
+        log.Entries.Clear();
+        Assert.Equal(kept, Values(new Preferences(dir.Path)));
+        Assert.Empty(log.Entries);
     }
 
     [Fact]

@@ -70,4 +70,44 @@ public class ProtectedStoreTests
         Assert.False(new ProtectedStore(dir.Path).HasKey("Pass"));
         Assert.DoesNotContain(Secret, log.All);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(31)]
+    [InlineData(33)]
+    public void A_key_file_of_the_wrong_size_is_replaced_and_remember_me_works_again(int size)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var store = new ProtectedStore(dir.Path);
+        store.SetString("Pass", Secret);
+        File.WriteAllBytes(store.KeyFilePath, new byte[size]);
+
+        var reread = new ProtectedStore(dir.Path);
+        Assert.False(reread.HasKey("Pass"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("saved secrets were reset"));
+        reread.SetString("Pass", "remembered");
+        Assert.Equal("remembered", new ProtectedStore(dir.Path).GetString("Pass"));
+        Assert.Equal(32, new FileInfo(store.KeyFilePath).Length);
+        Assert.DoesNotContain(Secret, log.All);
+    }
+
+    [Fact]
+    public void Repeated_damage_keeps_the_last_three_set_aside_copies_numbered()
+    {
+        using var dir = new TempFolder();
+        using var _ = new LogCapture();
+        var path = new ProtectedStore(dir.Path).DataFilePath;
+        for (int round = 1; round <= 4; round++)
+        {
+            var store = new ProtectedStore(dir.Path);
+            store.SetString("Pass", Secret);
+            File.WriteAllBytes(path, Encoding.ASCII.GetBytes("damage " + round));
+            Assert.False(new ProtectedStore(dir.Path).HasKey("Pass"));
+        }
+        Assert.Equal("damage 4", File.ReadAllText(path + ".bad"));
+        Assert.Equal("damage 3", File.ReadAllText(path + ".bad.2"));
+        Assert.Equal("damage 2", File.ReadAllText(path + ".bad.3"));
+        Assert.False(File.Exists(path + ".bad.4"));
+    }
 }

@@ -80,6 +80,14 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_word_broken_across_lines_keeps_its_text_elements_whole()
+    {
+        // Three characters a line: an emoji with its skin tone counts two and is never split.
+        var r = Lay("👍🏽👍🏽👍🏽", 33, rtl: false, HorizontalAlignment.Left);
+        Assert.Equal(new[] { "👍🏽", "👍🏽", "👍🏽" }, r.Lines.Select(l => l.DisplayText));
+    }
+
+    [Fact]
     public void White_space_at_a_line_end_stays_at_the_paragraph_side()
     {
         // Trailing blanks of a right-to-left line sit at its left end, not after the Latin word.

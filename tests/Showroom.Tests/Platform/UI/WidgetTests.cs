@@ -145,6 +145,21 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Typed_hebrew_reads_right_in_either_direction_of_the_field()
+    {
+        using var ui = new UITestScene();
+        var rt = UIFactory.Create("Field", ui.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400, 60));
+        var label = UIFactory.Create<RichText>("Text", rt);
+        var field = rt.SceneObject.AddComponent<InputField>();
+        field.TextComponent = label;
+        field.Text = "דירה 5";
+        Assert.Equal("5 הריד", label.GetLayout().Lines[0].DisplayText);
+        field.IsRightToLeftText = true;
+        field.Text = "דירה 5 a";
+        Assert.Equal("a 5 הריד", label.GetLayout().Lines[0].DisplayText);
+    }
+
+    [Fact]
     public void Scroll_view_drags_reports_and_keeps_content_inside()
     {
         using var ui = new UITestScene();
