@@ -146,7 +146,7 @@ public sealed class Preferences
             AtomicFile.SetAside(path);
             return;
         }
-        var (readInts, readTexts) = PreferencesReader.Read(bytes, out string problem);
+        var (readInts, readTexts) = PreferencesReader.Read(bytes, out string? problem);
         ints = readInts;
         texts = readTexts;
         if (problem == null) return;
