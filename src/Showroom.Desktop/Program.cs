@@ -17,6 +17,12 @@ public static class Program
     public static int Main(string[] args)
     {
         Log.EchoToConsole = true;
+        try { _ = AppServices.DataRoot; }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("Showroom cannot start: " + e.Message);
+            return 1;
+        }
         var server = LocalServerStarter.StartFromPackagedSettings();
         try
         {

@@ -49,6 +49,30 @@ public class AptEntity
     [NonSerialized]
     public AptBehavior aptBehavior;
 
+    // The server's texts in reading order, kept when the record first joins a list, so the shown
+    // texts can be derived again for whichever direction is current.
+    [NonSerialized] string _readPropType, _readPropName, _readFacing, _readTagTitle;
+    [NonSerialized] bool _readingKept;
+
+    /// <summary>Sets the shown texts (type, name, facing, tag title) for a direction: display order for right to left, else as received.</summary>
+    internal void ShowTextsFor(bool rightToLeft)
+    {
+        if (!_readingKept)
+        {
+            _readPropType = propType;
+            _readPropName = propName;
+            _readFacing = facing;
+            _readTagTitle = tags?.title;
+            _readingKept = true;
+        }
+        propType = Shown(_readPropType, rightToLeft);
+        propName = Shown(_readPropName, rightToLeft);
+        facing = Shown(_readFacing, rightToLeft);
+        if (tags != null) tags.title = Shown(_readTagTitle, rightToLeft);
+    }
+
+    static string Shown(string text, bool rightToLeft) => rightToLeft ? Globals.ReverseOnlyHebrew(text) : text;
+
     /// <summary>The apartment number at the end of a volume name containing "APT_", or null.</summary>
     public static string buildingAptNameToEngineID(string aptName)
     {

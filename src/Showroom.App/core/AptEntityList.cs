@@ -13,8 +13,9 @@ public class AptEntityList : List<AptEntity>
     public AptEntityList() { }
 
     /// <summary>
-    /// Copies the received records; in right-to-left direction their texts are put into display order
-    /// once, in the records themselves; then sorts by descending id.
+    /// Copies the received records; in right-to-left direction their texts are put into display order,
+    /// in the records themselves (which keep the reading order to follow later direction changes,
+    /// see <see cref="ShowTextsFor"/>); then sorts by descending id.
     /// </summary>
     public AptEntityList(IEnumerable<AptEntity> listApts)
     {
@@ -22,19 +23,22 @@ public class AptEntityList : List<AptEntity>
         bool rtl = LanguageManager.CurrentLanguageDirection == LanguageDirections.RTL;
         foreach (var apt in listApts)
         {
-            if (apt != null && rtl)
-            {
-                apt.propType = Globals.ReverseOnlyHebrew(apt.propType);
-                apt.propName = Globals.ReverseOnlyHebrew(apt.propName);
-                apt.facing = Globals.ReverseOnlyHebrew(apt.facing);
-                if (apt.tags != null) apt.tags.title = Globals.ReverseOnlyHebrew(apt.tags.title);
-            }
+            apt?.ShowTextsFor(rtl);
             Add(apt);
         }
         // Stable: records with equal ids keep their received order.
         var sorted = this.OrderByDescending(a => a?.vexaPropID ?? int.MinValue).ToList();
         Clear();
         AddRange(sorted);
+    }
+
+    /// <summary>Derives the shown texts of every stored building's records for the given direction.</summary>
+    public static void ShowTextsFor(LanguageDirections direction)
+    {
+        bool rtl = direction == LanguageDirections.RTL;
+        foreach (var list in Globals.Props.Values)
+            if (list != null)
+                foreach (var apt in list) apt?.ShowTextsFor(rtl);
     }
 
     /// <summary>The first record whose apartment number (<c>propNum</c>) equals the text.</summary>

@@ -10,9 +10,36 @@ public partial class Globals
     // A single space, or a run of Hebrew letters (final forms included).
     static readonly Regex HebrewSplit = new Regex("( )|([א-ת]+)", RegexOptions.CultureInvariant);
 
+    // Digits with , . - / : between them, an optional leading +, - or currency sign, an optional
+    // trailing % or currency sign: "₪1,250,000", "+972-50-1234567", "12.5%", "10/12/2026".
+    static readonly Regex NumberPiece = new Regex(@"^(?:[+\-]|\p{Sc})?[0-9]+(?:[,.\-/:][0-9]+)*(?:%|\p{Sc})?$", RegexOptions.CultureInvariant);
+
+    /// <summary>A reversed piece reads right only with its paired brackets turned the other way.</summary>
+    static string MirrorBrackets(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            chars[i] = chars[i] switch
+            {
+                '(' => ')',
+                ')' => '(',
+                '[' => ']',
+                ']' => '[',
+                '{' => '}',
+                '}' => '{',
+                '<' => '>',
+                '>' => '<',
+                var c => c,
+            };
+        }
+        return new string(chars);
+    }
+
     /// <summary>
     /// The text in display order: pieces (words, spaces, Hebrew runs) in reverse order, Hebrew runs and
-    /// pieces that start with punctuation reversed, Latin words and numbers kept as they are.
+    /// pieces that start with punctuation reversed (paired brackets turned), Latin words and numbers
+    /// (prices and phone numbers with their signs and separators too) kept as they are.
     /// </summary>
     public static string ReverseOnlyHebrew(string str)
     {
@@ -27,12 +54,13 @@ public partial class Globals
             if (piece.Length == 0) continue;
             var trimmed = piece.Trim();
             if (trimmed.Length == 0) continue;
-            // A number stays as written: leading zeros and signs of phone numbers are kept.
+            // A number stays as written: leading zeros and signs of phone numbers are kept, and so
+            // are prices, dates and times with their separators and signs.
             if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
-                || char.IsAsciiLetterOrDigit(trimmed[0]))
+                || char.IsAsciiLetterOrDigit(trimmed[0]) || NumberPiece.IsMatch(trimmed))
                 result.Append(trimmed);
             else
-                result.Append(Reverse(trimmed));
+                result.Append(MirrorBrackets(Reverse(trimmed)));
         }
         return result.ToString();
     }

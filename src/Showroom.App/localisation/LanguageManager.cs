@@ -68,7 +68,14 @@ public class LanguageManager : Behaviour
         if (service != null && !service.IsDestroyed)
             service.SwichToSelectedLanguage();
         else
-            OnLanguageChanged?.Invoke(CurrentLanguage, CurrentLanguageDirection);
+            RaiseLanguageChanged();
+    }
+
+    // The apartment texts follow the direction before anyone redraws them.
+    static void RaiseLanguageChanged()
+    {
+        AptEntityList.ShowTextsFor(CurrentLanguageDirection);
+        OnLanguageChanged?.Invoke(CurrentLanguage, CurrentLanguageDirection);
     }
 
     /// <summary>Toggles between English and Hebrew.</summary>
@@ -86,7 +93,7 @@ public class LanguageManager : Behaviour
     {
         var document = CurrentLanguage == Languages.Hebrew ? HebrewLocalization : EnglishLocalization;
         if (!LoadLanguage(document)) return false;
-        OnLanguageChanged?.Invoke(CurrentLanguage, CurrentLanguageDirection);
+        RaiseLanguageChanged();
         return true;
     }
 

@@ -108,7 +108,7 @@ sealed class JsonRecordReader
 
     static string? ReadText(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.String => e.GetString(),
+        JsonValueKind.String => TextOf(e),
         // Servers sometimes send ids as numbers where the record keeps text.
         JsonValueKind.Number => e.GetRawText(),
         JsonValueKind.True => "true",
@@ -118,7 +118,7 @@ sealed class JsonRecordReader
 
     static object ReadEnum(JsonElement e, Type type)
     {
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), false, out var named)) return named;
+        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, TextOf(e), false, out var named)) return named;
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n)) return Enum.ToObject(type, n);
         throw Mismatch(type.Name + " (a name or number)", e);
     }
@@ -130,8 +130,13 @@ sealed class JsonRecordReader
         {
             if (type == typeof(int) && e.TryGetInt32(out var i)) return i;
             if (type == typeof(long) && e.TryGetInt64(out var l)) return l;
-            if (type == typeof(double)) return e.GetDouble();
-            if (type == typeof(float)) return (float)e.GetDouble();
+            if (type == typeof(double)) return DoubleOf(e);
+            if (type == typeof(float))
+            {
+                float single = (float)DoubleOf(e);
+                if (!float.IsFinite(single)) throw new Fault($"the number {e.GetRawText()} does not fit a Single field");
+                return single;
+            }
             if (type == typeof(decimal)) return e.GetDecimal();
             if (type == typeof(char)) throw Mismatch("a text", e);
             // Integer fields: whole numbers as they are, a fraction cut toward zero (3.0 and 3.7 read as 3).
@@ -176,10 +181,52 @@ sealed class JsonRecordReader
         var map = (IDictionary)Activator.CreateInstance(plan.Concrete!)!;
         foreach (var member in e.EnumerateObject())
         {
-            try { map[member.Name] = ReadValue(member.Value, plan.Element, null); }
-            catch (Fault f) { f.Segments.Add((member.Name, -1)); throw; }
+            string name = NameOf(member);
+            try { map[name] = ReadValue(member.Value, plan.Element, null); }
+            catch (Fault f) { f.Segments.Add((name, -1)); throw; }
         }
         return map;
+    }
+
+    // An escape that makes no character (a lone surrogate) and a number beyond the double range are
+    // format errors like any other, not exceptions of the parser's own.
+    const string NoCharacter = "the text holds an escape that is no character";
+
+    static string TextOf(JsonElement e)
+    {
+        try { return e.GetString(); }
+        catch (InvalidOperationException ex) { throw new Fault(NoCharacter, ex); }
+    }
+
+    static string NameOf(JsonProperty member)
+    {
+        try { return member.Name; }
+        catch (InvalidOperationException ex) { throw new Fault("a member name: " + NoCharacter, ex); }
+    }
+
+    static double DoubleOf(JsonElement e)
+    {
+        if (e.TryGetDouble(out var value) && double.IsFinite(value)) return value;
+        throw new Fault($"the number {e.GetRawText()} is out of range");
+    }
+
+    /// <summary>A plain value of the general reader's: a text, a member name or a double, each checked like the record reader does.</summary>
+    internal static string PlainText(JsonElement e)
+    {
+        try { return TextOf(e); }
+        catch (Fault f) { throw f.ToError(""); }
+    }
+
+    internal static string PlainName(JsonProperty member)
+    {
+        try { return NameOf(member); }
+        catch (Fault f) { throw f.ToError(""); }
+    }
+
+    internal static double PlainDouble(JsonElement e)
+    {
+        try { return DoubleOf(e); }
+        catch (Fault f) { throw f.ToError(""); }
     }
 
     static string Join(string path, string name) => string.IsNullOrEmpty(path) ? name : path + "." + name;

@@ -50,14 +50,14 @@ public static class JsonValueReader
         {
             case JsonValueKind.Object:
                 var map = new Dictionary<string, object?>();
-                foreach (var member in e.EnumerateObject()) map[member.Name] = ToPlain(member.Value);
+                foreach (var member in e.EnumerateObject()) map[JsonRecordReader.PlainName(member)] = ToPlain(member.Value);
                 return map;
             case JsonValueKind.Array:
                 var list = new List<object?>();
                 foreach (var item in e.EnumerateArray()) list.Add(ToPlain(item));
                 return list;
-            case JsonValueKind.String: return e.GetString();
-            case JsonValueKind.Number: return e.TryGetInt64(out var whole) ? (object)whole : e.GetDouble();
+            case JsonValueKind.String: return JsonRecordReader.PlainText(e);
+            case JsonValueKind.Number: return e.TryGetInt64(out var whole) ? (object)whole : JsonRecordReader.PlainDouble(e);
             case JsonValueKind.True: return true;
             case JsonValueKind.False: return false;
             default: return null;

@@ -16,7 +16,8 @@ public static class AppServices
     static string? dataRoot;
     static string? deviceId;
 
-    /// <summary>The user's data folder of the app; by default LocalApplicationData/Showroom. Setting it
+    /// <summary>The user's data folder of the app; by default LocalApplicationData/Showroom, made for the
+    /// user alone (see <see cref="PrivateDataFolder"/>). Setting it
     /// (tests use a temporary folder) also resets the default preferences and protected store and the
     /// device id, so they are read from the new place.</summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
@@ -26,7 +27,7 @@ public static class AppServices
         {
             lock (Gate)
             {
-                dataRoot ??= Path.Combine(DefaultBase(), "Showroom");
+                dataRoot ??= PrivateDataFolder(LocalApplicationData());
                 return dataRoot;
             }
         }
@@ -132,9 +133,35 @@ public static class AppServices
     /// <summary>Whether the app keeps running while in the background. The desktop always runs; the flag is kept only.</summary>
     public static bool RunInBackground { get; set; }
 
-    static string DefaultBase()
+    static string LocalApplicationData() =>
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+
+    /// <summary>
+    /// The app's folder under the user's local application data folder, made (with its missing
+    /// parents) readable by the user only. It is never put anywhere shared: when it cannot be made,
+    /// this says so with an <see cref="IOException"/> and the app cannot go on.
+    /// </summary>
+    internal static string PrivateDataFolder(string localApplicationData)
     {
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return string.IsNullOrEmpty(local) ? Path.GetTempPath() : local;
+        if (string.IsNullOrEmpty(localApplicationData))
+            throw new IOException("The app's data folder cannot be placed: this user has no local application data folder (is HOME set?).");
+        var path = Path.Combine(Path.GetFullPath(localApplicationData), "Showroom");
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(path);
+                return path;
+            }
+            const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+            Directory.CreateDirectory(path, userOnly);
+            // A folder left by an earlier version may be open to others: close it.
+            if ((File.GetUnixFileMode(path) & ~userOnly) != 0) File.SetUnixFileMode(path, userOnly);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new IOException($"The app's data folder '{path}' cannot be created: {e.Message}", e);
+        }
     }
 }

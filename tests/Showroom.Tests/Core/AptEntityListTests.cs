@@ -73,6 +73,25 @@ public class AptEntityListTests : AppStateReset
     }
 
     [Fact]
+    public void StoredTextsFollowEveryLanguageSwitchFromTheReadingOrder()
+    {
+        var apt = new AptEntity { vexaPropID = 1, propType = "דירת גן", propName = "Garden 3", facing = "צפון מזרח", tags = new Tag { title = "מבצע 5%" } };
+        LanguageManager.CurrentLanguageDirection = LanguageDirections.RTL;
+        Globals.Props["B1"] = new AptEntityList(new List<AptEntity> { apt });
+        // A second list over the same records (a copy, the filter result) converts nothing twice.
+        var again = new AptEntityList(new List<AptEntity> { apt });
+
+        for (int round = 0; round < 2; round++)
+        {
+            LanguageManager.ChangeLanguage(Languages.English);
+            Assert.Equal(("דירת גן", "Garden 3", "צפון מזרח", "מבצע 5%"), (apt.propType, apt.propName, apt.facing, apt.tags.title));
+            LanguageManager.ChangeLanguage(Languages.Hebrew);
+            Assert.Equal(("ןג תריד", "3 Garden", "חרזמ ןופצ", "5% עצבמ"), (apt.propType, apt.propName, apt.facing, apt.tags.title));
+        }
+        Assert.Same(apt, again[0]);
+    }
+
+    [Fact]
     public void LookupsCompareTheApartmentNumberAndTheDecimalId()
     {
         var byEngine = Apt(30, propNum: "4", engineId: "12");

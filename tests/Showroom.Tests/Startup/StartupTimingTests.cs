@@ -69,17 +69,17 @@ public sealed class StartupTimingTests : StartupTest
         Preferences.Default.SetInt(AppStart.EulaKey, 1);
         Server.Faults.Set("/api/vendrav2/props", new Fault { Delay = TimeSpan.FromMilliseconds(700), Status = 500, Times = 1 });
         Launch();
-        StepUntil(() => PropsAsked().Count == 1, "apartments asked");
-        Server.Faults.Set("/api/vendrav2/props", Fault.Delayed(TimeSpan.FromMilliseconds(700)));
-        // Other results arrive while the apartments are on their way.
+        StepUntil(() => { lock (Logs.Entries) return Logs.Entries.Any(e => e.Message == "GetProps"); }, "apartments asked");
+        // Other results arrive while the first building's apartments are on their way.
         for (int i = 0; i < 3; i++) Services.Rest.getAbout();
         StepUntil(() => Intro.isInited, "intro shown");
 
         Assert.Equal(3, Server.Journal.For("/api/vendrav2/props").Count(e => e.Status != 0));
         Assert.Equal(3, Server.Journal.For("/api/vendra/about").Count);
-        Assert.False(Globals.Props.ContainsKey("B1"));
-        Assert.True(Globals.Props.ContainsKey("B2") && Globals.Props.ContainsKey("B3"));
-        Assert.Contains("building 'B1' has no apartments; it is shown as an empty plot", Logs.All);
+        // The three requests leave within a few milliseconds, so any of them may be the one refused.
+        string failed = Assert.Single(SiteBuildings, id => !Globals.Props.ContainsKey(id));
+        Assert.Equal(500, Server.Journal.For("/api/vendrav2/props").Single(e => e.QueryValue("buildingEngineId") == failed).Status);
+        Assert.Contains($"building '{failed}' has no apartments; it is shown as an empty plot", Logs.All);
     }
 
     public static IEnumerable<object[]> LocalModes => new[]

@@ -66,4 +66,30 @@ public class JsonValueTests
         Assert.Throws<JsonFormatError>(() => JsonValueReader.Parse(json));
         Assert.Throws<JsonFormatError>(() => JsonValueReader.Deserialize<Poi>(json));
     }
+
+    public class Numbers
+    {
+        public string name;
+        public double d;
+        public float f;
+    }
+
+    [Theory]
+    [InlineData("{\"name\":\"\\uDFAA\"}", true)]          // a lone low surrogate
+    [InlineData("{\"name\":\"a\\uD800b\"}", true)]        // a lone high surrogate
+    [InlineData("{\"\\uDFAA\":1}", true)]                  // in a member name
+    [InlineData("{\"d\":1e400}", true)]                      // beyond the double range
+    [InlineData("{\"d\":-1e400}", true)]
+    [InlineData("{\"f\":1e39}", false)]                      // a double, but beyond a float field
+    public void Texts_without_a_character_and_numbers_out_of_range_give_a_JsonFormatError(string json, bool parseFails)
+    {
+        if (parseFails) Assert.Throws<JsonFormatError>(() => JsonValueReader.Parse(json));
+        Assert.Throws<JsonFormatError>(() => JsonValueReader.Deserialize<Numbers>(json));
+        Assert.Throws<JsonFormatError>(() => JsonRecord.FromJson<Numbers>(json));
+        Assert.Throws<JsonFormatError>(() => Showroom.Core.JsonHelper.getJson<Numbers>("[" + json + "]"));
+    }
+
+    [Fact]
+    public void A_surrogate_pair_written_as_escapes_reads_as_its_character()
+        => Assert.Equal("😀", JsonRecord.FromJson<Numbers>("{\"name\":\"\\uD83D\\uDE00\"}").name);
 }

@@ -27,6 +27,35 @@ public class AppServicesTests
         Assert.True(Directory.Exists(AppServices.PersistentDataPath));
     }
 
+    [Fact]
+    public void The_data_folder_is_made_for_the_user_alone_even_where_its_parents_are_missing()
+    {
+        if (OperatingSystem.IsWindows()) return; // file modes are a Unix matter
+        using var dir = new TempFolder();
+        string folder = AppServices.PrivateDataFolder(Path.Combine(dir.Path, "home", ".local", "share"));
+        Assert.Equal(Path.Combine(dir.Path, "home", ".local", "share", "Showroom"), folder);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+
+        // One an earlier run left open to others is closed.
+        File.SetUnixFileMode(folder, File.GetUnixFileMode(folder) | UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        AppServices.PrivateDataFolder(Path.Combine(dir.Path, "home", ".local", "share"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
+    public void Without_a_place_for_the_data_folder_the_app_says_so_and_uses_no_shared_folder()
+    {
+        using var dir = new TempFolder();
+        string blocked = Path.Combine(dir.Path, "not-a-folder");
+        File.WriteAllText(blocked, "");
+
+        var none = Assert.Throws<IOException>(() => AppServices.PrivateDataFolder(""));
+        Assert.Contains("no local application data folder", none.Message);
+        var cannot = Assert.Throws<IOException>(() => AppServices.PrivateDataFolder(blocked));
+        Assert.Contains(Path.Combine(blocked, "Showroom"), cannot.Message);
+        Assert.DoesNotContain(Path.GetTempPath(), none.Message);
+    }
+
     [Theory]
     [InlineData(1080, 1920, ScreenOrientation.Portrait)]
     [InlineData(1920, 1080, ScreenOrientation.LandscapeLeft)]
