@@ -194,7 +194,7 @@ sealed class JsonRecordReader
 
     static string TextOf(JsonElement e)
     {
-        try { return e.GetString(); }
+        try { return e.GetString() ?? ""; }
         catch (InvalidOperationException ex) { throw new Fault(NoCharacter, ex); }
     }
 
