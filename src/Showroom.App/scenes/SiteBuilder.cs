@@ -151,6 +151,8 @@ public static class SiteBuilder
         manager.buildingID = id;
         manager.buildingName = b.name.en;
         manager.lookAtRotation = LookAtRotation;
+        // The first floor view looks at the building's centre, where the low-poly model stands.
+        manager.tPos = new Vector3(b.position.x, height / 2, b.position.z);
 
         // Amenities stand beside the floors: the lobby at the entrance, the roof on top.
         var lobby = Box("Lobby", model, new Vector3(Math.Min(8f, b.size.x * 0.4f), 3f, 3f),

@@ -16,7 +16,7 @@ namespace Showroom.Site;
 /// Binding happens when it starts if the building's apartments are there, else on the first
 /// successful apartments answer that brings them; later answers do not rebind.
 /// </summary>
-public class BuildingManager : Behaviour
+public partial class BuildingManager : Behaviour
 {
     /// <summary>A per-apartment shift of the apartment label (world units), set in the scene content.</summary>
     [Serializable]
@@ -401,29 +401,5 @@ public class BuildingManager : Behaviour
         if (i < 0 || i >= FloorNumbers.Count) return null;
         var label = FloorNumbers[i];
         return label != null && !label.IsDestroyed ? label : null;
-    }
-
-    /// <summary>Puts the extra objects of every floor on the building layer.</summary>
-    public virtual void SetLayerAllFloor()
-    {
-        // The floors' layers join with the colouring passes.
-    }
-
-    /// <summary>Shows the floor of the selected apartment with the floors above it moved away.</summary>
-    public virtual void ShowFloor()
-    {
-        // The floor view joins with the colouring passes.
-    }
-
-    /// <summary>Colours the apartments of the given list as filter matches.</summary>
-    public virtual void colorApts(AptEntityList list)
-    {
-        // The colouring passes join with the apartment colouring.
-    }
-
-    /// <summary>Brings every floor back after the floor view.</summary>
-    public virtual void RestoreAllFloors()
-    {
-        // The floor view joins with the colouring passes.
     }
 }

@@ -1,3 +1,4 @@
+using Showroom.Browsing;
 using Showroom.Browsing.Card;
 using Showroom.Core;
 using Showroom.Localisation;
@@ -63,6 +64,8 @@ public class CanvasManagerMobile : Behaviour
     public SideBarMobileWrap SideBar;
     /// <summary>The unit card holder; its current card is the visible one.</summary>
     public UnitCardWrap unitCardWrap;
+    /// <summary>The floor picker.</summary>
+    public FloorsScrollerWrap floorScrollerWrap;
     /// <summary>Activated when the hub starts.</summary>
     public SceneObject GalleryLouder;
     /// <summary>A shade shown while the side bar is open.</summary>

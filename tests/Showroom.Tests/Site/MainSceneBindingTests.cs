@@ -8,15 +8,6 @@ namespace Showroom.Tests.Site;
 /// <summary>Entering each building of the main scene binds its volumes to the packaged apartments and shows the display labels.</summary>
 public class MainSceneBindingTests : MainSceneFixture
 {
-    static void StorePackagedApartments()
-    {
-        foreach (var id in new[] { "B1", "B2", "B3" })
-        {
-            var answer = LocalApartmentDocuments.ReadAnswer(new BuildingRecord { buildingId = id, localAsset = LocalApartmentDocuments.SiteDocument });
-            Globals.Props[id] = new AptEntityList(JsonHelper.getJson<AptEntity>(answer));
-        }
-    }
-
     [Fact]
     public void Entering_a_building_from_the_overview_binds_every_volume_to_its_record_with_the_back_link()
     {
@@ -24,12 +15,7 @@ public class MainSceneBindingTests : MainSceneFixture
         var seed = SeedDocument.buildings.Where(b => b.HasModel).ToList();
         for (int i = 0; i < Site.buildings.Length; i++)
         {
-            VexaContext.changeMode(VIEW_MODE.BuildingOverview);
-            Site.cycleToBuilding(Site.buildings[i].lowPolyBuilding);
-            VexaContext.changeMode(VIEW_MODE.BuildingNav);
-            Step(2);
-
-            var m = Site.buildings[i].highPolyBuilding;
+            var m = Enter(i);
             Assert.Same(m, WorldGlobals.instance.currentBuildingManager);
             Assert.True(m._isInit, m.buildingID + " was not bound on entering");
             var volumes = m.mFloors.SelectMany(f => f.Transform.Cast<Transform>()).Where(t => t.Name.StartsWith("APT_", StringComparison.Ordinal)).ToList();

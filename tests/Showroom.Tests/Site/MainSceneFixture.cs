@@ -63,6 +63,26 @@ public abstract class MainSceneFixture : AppStateReset
     /// <summary>The seed document as the local server reads it: the reference for ids, floors and apartment numbers.</summary>
     protected static Seed.SiteDocument SeedDocument => Seed.SiteLoader.Load(Path.Combine(AppContext.BaseDirectory, "Content", "site.json"));
 
+    /// <summary>The packaged apartments of B1 to B3 in the shared store, as the local-data start-up leaves them.</summary>
+    protected static void StorePackagedApartments()
+    {
+        foreach (var id in new[] { "B1", "B2", "B3" })
+        {
+            var answer = LocalApartmentDocuments.ReadAnswer(new BuildingRecord { buildingId = id, localAsset = LocalApartmentDocuments.SiteDocument });
+            Globals.Props[id] = new AptEntityList(JsonHelper.getJson<AptEntity>(answer));
+        }
+    }
+
+    /// <summary>Enters a building the way every road in does: from the overview into building navigation.</summary>
+    protected BuildingManager Enter(int index)
+    {
+        VexaContext.changeMode(VIEW_MODE.BuildingOverview);
+        Site.cycleToBuilding(Site.buildings[index].lowPolyBuilding);
+        VexaContext.changeMode(VIEW_MODE.BuildingNav);
+        Step(2);
+        return Site.buildings[index].highPolyBuilding;
+    }
+
     /// <summary>Adds the screen controller (activated or not) and a canvas hub with its site buttons and a recording unit card.</summary>
     protected (UIManagerMobile ui, CanvasManagerMobile hub, RecordingUnitCard card) AddScreens(bool activated = true)
     {
