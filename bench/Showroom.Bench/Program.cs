@@ -1,6 +1,8 @@
-// Benchmarks of the platform layer and the desktop host; each prints its figures and asserts nothing.
-// Usage: dotnet run -c Release --project bench/Showroom.Bench -- [scene|draw]
-// "draw" needs a display; without DISPLAY it starts Xvfb when installed.
+// Benchmarks of the platform layer and the desktop host; each prints its figures, its last line
+// being the ratio against its anchor, and asserts nothing. Run in Release:
+//   dotnet run -c Release --project bench/Showroom.Bench -- MODE
+// Modes: scene, draw, parse, headless, headless-generated, arrival, overview, terms, memory.
+// The window modes need a display; without DISPLAY they start Xvfb when installed.
 using Showroom.Bench;
 
 var which = args.Length > 0 ? args[0] : "scene";
@@ -8,6 +10,17 @@ switch (which)
 {
     case "scene": SceneStepBench.Run(); break;
     case "draw": return DrawBench.Run();
-    default: Console.Error.WriteLine($"unknown benchmark '{which}'; known: scene, draw"); return 1;
+    case "parse": ParseBench.Run(); break;
+    case "headless": HeadlessOverviewBench.Run(generated: false); break;
+    case "headless-generated": HeadlessOverviewBench.Run(generated: true); break;
+    case "arrival": ArrivalBench.Run(); break;
+    case "overview": return WindowScreenBench.Run("overview");
+    case "terms": return WindowScreenBench.Run("terms");
+    case "memory": return MemoryBench.Run();
+    case "memory-app": return MemoryBench.App();
+    case "memory-bare": return MemoryBench.Bare();
+    default:
+        Console.Error.WriteLine($"unknown benchmark '{which}'; known: scene, draw, parse, headless, headless-generated, arrival, overview, terms, memory");
+        return 1;
 }
 return 0;

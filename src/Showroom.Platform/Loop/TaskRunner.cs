@@ -28,19 +28,33 @@ internal sealed class TaskRunner
     }
 
     /// <summary>Resumes every task whose wait has ended at this point of the frame.</summary>
+    static readonly Predicate<TaskHandle> NotRunning = t => !t.IsRunning;
+    List<TaskHandle> _snapshot = new();
+
     public void Resume(Stage stage)
     {
         if (_tasks.Count == 0) return;
         var clock = _engine.Clock;
         int frame = clock.FrameCount;
-        var snapshot = _tasks.ToArray();
-        foreach (var t in snapshot)
+        // the tasks are walked in a copy, as running one may start or stop others; the copy's list is reused
+        var snapshot = _snapshot ?? new List<TaskHandle>();
+        _snapshot = null;
+        snapshot.AddRange(_tasks);
+        try
         {
-            if (!t.IsRunning) continue;
-            if (t.Owner.IsDestroyed || !t.Owner.SceneObject.ActiveInHierarchy) { t.Stop(); continue; }
-            if (IsDue(t, stage, frame, clock)) Advance(t);
+            foreach (var t in snapshot)
+            {
+                if (!t.IsRunning) continue;
+                if (t.Owner.IsDestroyed || !t.Owner.SceneObject.ActiveInHierarchy) { t.Stop(); continue; }
+                if (IsDue(t, stage, frame, clock)) Advance(t);
+            }
         }
-        _tasks.RemoveAll(t => !t.IsRunning);
+        finally
+        {
+            snapshot.Clear();
+            _snapshot = snapshot;
+        }
+        _tasks.RemoveAll(NotRunning);
     }
 
     static bool IsDue(TaskHandle t, Stage stage, int frame, Clock clock)

@@ -39,7 +39,10 @@ public sealed class PhysicsWorld
     public void Step()
     {
         float dt = Engine.Clock.FixedDeltaTime;
-        foreach (var b in _bodies.ToArray()) if (b._registered) b.Integrate(dt);
+        if (_bodies.Count > 0)
+            foreach (var b in _bodies.ToArray()) if (b._registered) b.Integrate(dt);
+        // a trigger pair needs a rigid body on one side; with none and nothing touching there is nothing to report
+        if (_bodies.Count == 0 && _touching.Count == 0) return;
         UpdateTriggers();
     }
 

@@ -34,7 +34,8 @@ public sealed class Camera : Behaviour
         {
             var world = RenderWorld.Current;
             if (world == null) return null;
-            foreach (var c in world.Cameras) if (c.CompareTag(MainCameraTag)) return c;
+            var cameras = world.Cameras;
+            for (int i = 0; i < cameras.Count; i++) if (cameras[i].CompareTag(MainCameraTag)) return cameras[i];
             return null;
         }
     }

@@ -193,10 +193,18 @@ public sealed class SceneObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
-        foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        return list.ToArray();
+        // counted first, so asking for a kind the object does not have allocates nothing
+        int n = 0;
+        foreach (var c in _components) if (c is T && !c.IsDestroyed) n++;
+        if (n == 0) return Array.Empty<T>();
+        var result = new T[n];
+        int i = 0;
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) result[i++] = t;
+        return result;
     }
+
+    /// <summary>The components as held (no copy); for platform loops that run every frame and change nothing.</summary>
+    internal List<Component> ComponentList => _components;
 
     /// <summary>The first component of a kind on this object or below it, depth first; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class

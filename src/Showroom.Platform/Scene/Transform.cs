@@ -234,13 +234,26 @@ public class Transform : Component, IEnumerable<Transform>
         foreach (var c in _children.ToArray()) c.SetParent(null, true);
     }
 
-    /// <summary>Enumerates the direct children in order.</summary>
-    public IEnumerator<Transform> GetEnumerator()
-    {
-        for (int i = 0; i < _children.Count; i++) yield return _children[i];
-    }
+    /// <summary>Enumerates the direct children in order (by index, so a change to the list while enumerating does not throw).</summary>
+    public ChildEnumerator GetEnumerator() => new(_children);
 
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>The children of a transform one by one, without an allocation.</summary>
+    public struct ChildEnumerator : IEnumerator<Transform>
+    {
+        readonly List<Transform> _list;
+        int _index;
+
+        internal ChildEnumerator(List<Transform> list) { _list = list; _index = -1; }
+
+        public Transform Current => _list[_index];
+        object IEnumerator.Current => Current;
+        public bool MoveNext() => ++_index < _list.Count;
+        public void Reset() => _index = -1;
+        public void Dispose() { }
+    }
 
     /// <summary>A copy with the same local pose and settings but no parent, children or owner.</summary>
     internal Transform CloneDetached()

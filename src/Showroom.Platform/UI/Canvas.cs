@@ -34,23 +34,55 @@ public sealed class Canvas : UIBehaviour
     public float ScaleFactor { get; private set; } = 1f;
 
 
-    /// <summary>Enabled canvases in the loaded scenes, in draw order (bottom first).</summary>
+    /// <summary>Enabled canvases in the loaded scenes, in draw order (bottom first). The list is worked out
+    /// each call into a buffer and handed out again as the same list while the order stays the same.</summary>
     public static IReadOnlyList<Canvas> AllCanvases
     {
         get
         {
             var engine = Engine.Current;
-            var list = Live.Where(c => c.IsActiveAndEnabled && c.SceneObject.Scene?.Engine == engine && c.Transform.Parent == null).ToList();
-            var order = new Dictionary<Canvas, int>();
-            for (int i = 0; i < list.Count; i++) order[list[i]] = SceneOrder(list[i]);
-            return list.OrderBy(c => c.SortingOrder).ThenBy(c => order[c]).ToList();
+            var buffer = OrderBuffer;
+            buffer.Clear();
+            for (int i = 0; i < Live.Count; i++)
+            {
+                var c = Live[i];
+                if (c.IsActiveAndEnabled && c.SceneObject.Scene?.Engine == engine && c.Transform.Parent == null)
+                    buffer.Add((c, c.SortingOrder, SceneOrder(c), buffer.Count));
+            }
+            // insertion sort: stable, allocation-free, and there are only a few canvases
+            for (int i = 1; i < buffer.Count; i++)
+            {
+                var x = buffer[i];
+                int j = i - 1;
+                while (j >= 0 && Later(buffer[j], x)) { buffer[j + 1] = buffer[j]; j--; }
+                buffer[j + 1] = x;
+            }
+            var last = _lastOrder;
+            bool same = last != null && last.Count == buffer.Count;
+            for (int i = 0; same && i < buffer.Count; i++) same = ReferenceEquals(last[i], buffer[i].canvas);
+            if (same) return last;
+            var list = new List<Canvas>(buffer.Count);
+            foreach (var e in buffer) list.Add(e.canvas);
+            _lastOrder = list;
+            return list;
         }
     }
+
+    static readonly List<(Canvas canvas, int sorting, int scene, int index)> OrderBuffer = new();
+    static List<Canvas> _lastOrder;
+
+    static bool Later((Canvas canvas, int sorting, int scene, int index) a, (Canvas canvas, int sorting, int scene, int index) b)
+        => a.sorting != b.sorting ? a.sorting > b.sorting : a.scene != b.scene ? a.scene > b.scene : a.index > b.index;
 
     static int SceneOrder(Canvas c)
     {
         var scenes = c.SceneObject.Scene?.Engine?.Scenes;
-        int s = scenes == null || c.SceneObject.Scene == null ? 0 : scenes.ToList().IndexOf(c.SceneObject.Scene);
+        int s = 0;
+        if (scenes != null)
+        {
+            s = -1;
+            for (int i = 0; i < scenes.Count; i++) if (scenes[i] == c.SceneObject.Scene) { s = i; break; }
+        }
         return s * 100000 + c.Transform.GetSiblingIndex();
     }
 
@@ -93,7 +125,8 @@ public sealed class Canvas : UIBehaviour
     /// <summary>Brings every canvas up to date (screen size, scale, layout); run before drawing and hit-testing.</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (var c in AllCanvases) c.UpdateCanvas();
+        var all = AllCanvases;
+        for (int i = 0; i < all.Count; i++) all[i].UpdateCanvas();
     }
 
     /// <summary>The root canvas over a UI object, or null.</summary>

@@ -20,6 +20,7 @@ public sealed class EventSystem : Behaviour
     }
 
     readonly Dictionary<int, PointerState> _pointers = new();
+    readonly HashSet<int> _seen = new();
 
     public static EventSystem? Current { get; private set; }
 
@@ -83,13 +84,15 @@ public sealed class EventSystem : Behaviour
     {
         Canvas.ForceUpdateCanvases();
         var input = Input.Current;
-        var seen = new HashSet<int>();
+        var seen = _seen;
+        seen.Clear();
         foreach (var t in input.Touches)
         {
             seen.Add(t.fingerId);
             Process(t);
         }
-        foreach (var id in _pointers.Keys.Where(k => !seen.Contains(k)).ToList()) _pointers.Remove(id);
+        if (_pointers.Count > 0)
+            foreach (var id in _pointers.Keys.Where(k => !seen.Contains(k)).ToList()) _pointers.Remove(id);
 
         float wheel = input.GetAxis("Mouse ScrollWheel");
         if (wheel != 0f)

@@ -28,9 +28,14 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
     }
 
     /// <summary>The children that take part: active, with a rectangle, not marked to be ignored.</summary>
-    public List<RectTransform> LayoutChildren()
+    public List<RectTransform> LayoutChildren() => FillLayoutChildren(new List<RectTransform>());
+
+    // LayOut and the preferred sizes run every frame; they fill one list of their own.
+    readonly List<RectTransform> _kids = new();
+
+    List<RectTransform> FillLayoutChildren(List<RectTransform> list)
     {
-        var list = new List<RectTransform>();
+        list.Clear();
         foreach (var c in Transform)
         {
             if (c is not RectTransform rt || !c.SceneObject.ActiveSelf) continue;
@@ -50,7 +55,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
 
     float Preferred(bool axisVertical)
     {
-        var kids = LayoutChildren();
+        var kids = FillLayoutChildren(_kids);
         bool control = axisVertical ? ChildControlHeight : ChildControlWidth;
         float pad = axisVertical ? Padding.vertical : Padding.horizontal;
         if (axisVertical == Vertical)
@@ -68,7 +73,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
     public void LayOut()
     {
         if (RectTransform is not RectTransform rt) return;
-        var kids = LayoutChildren();
+        var kids = FillLayoutChildren(_kids);
         var size = rt.Size;
         float innerW = size.x - Padding.horizontal, innerH = size.y - Padding.vertical;
         float hx = TextAnchors.Horizontal(ChildAlignment), vy = TextAnchors.FromTop(ChildAlignment);

@@ -19,9 +19,10 @@ public static class LayoutRebuilder
         var o = rt.SceneObject;
         if (!o.ActiveSelf) return;
         rt.SyncChain();
-        foreach (var c in o.GetComponents<UIBehaviour>())
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!c.Enabled) continue;
+            if (components[i] is not UIBehaviour c || c.IsDestroyed || !c.Enabled) continue;
             if (c is ContentSizeFitter f) f.Fit();
             else if (c is AspectRatioFitter a) a.Fit();
         }

@@ -116,12 +116,16 @@ public class RectTransform : Transform
     {
         get
         {
-            var c = WorldCorners;
-            float x0 = c[0].x, x1 = c[0].x, y0 = c[0].y, y1 = c[0].y;
+            SyncChain();
+            var r = Rect;
+            var m = LocalToWorldMatrix;
+            var a = m.MultiplyPoint3x4(new Vector3(r.xMin, r.yMin, 0));
+            float x0 = a.x, x1 = a.x, y0 = a.y, y1 = a.y;
             for (int i = 1; i < 4; i++)
             {
-                x0 = MathF.Min(x0, c[i].x); x1 = MathF.Max(x1, c[i].x);
-                y0 = MathF.Min(y0, c[i].y); y1 = MathF.Max(y1, c[i].y);
+                var c = m.MultiplyPoint3x4(new Vector3(i >= 2 ? r.xMax : r.xMin, i == 1 || i == 2 ? r.yMax : r.yMin, 0));
+                x0 = MathF.Min(x0, c.x); x1 = MathF.Max(x1, c.x);
+                y0 = MathF.Min(y0, c.y); y1 = MathF.Max(y1, c.y);
             }
             return Rect.MinMaxRect(x0, y0, x1, y1);
         }
