@@ -29,7 +29,7 @@ internal sealed class TaskRunner
 
     /// <summary>Resumes every task whose wait has ended at this point of the frame.</summary>
     static readonly Predicate<TaskHandle> NotRunning = t => !t.IsRunning;
-    List<TaskHandle> _snapshot = new();
+    List<TaskHandle>? _snapshot = new();
 
     public void Resume(Stage stage)
     {
