@@ -8,7 +8,8 @@ namespace Showroom.Tests.Platform.TextLayoutChecks;
 /// <summary>
 /// Runs the Unicode conformance files of the bidirectional algorithm (read from the shared Unicode
 /// folder beside the checkout) on every case without explicit embeddings, overrides or isolates,
-/// checking levels and visual order per paragraph direction.
+/// checking levels and visual order per paragraph direction; and checks the generated class table
+/// against the character data it was made from.
 /// </summary>
 public class BidiConformanceTests
 {
@@ -116,5 +117,27 @@ public class BidiConformanceTests
         foreach (var f in failures) _out.WriteLine("failed " + f);
         for (int d = 0; d < 3; d++)
             Assert.True(pass[d] >= Required * total[d], $"{Directions[d]}: {pass[d]} of {total[d]} pass\n" + string.Join("\n", failures));
+    }
+    [SkippableFact]
+    public void Class_table_matches_the_unicode_data()
+    {
+        var folder = UnicodeFolder();
+        Skip.If(folder == null || !File.Exists(Path.Combine(folder, "UnicodeData.txt.gz")), "the shared Unicode folder (shared/unicode with UnicodeData.txt.gz beside the checkout) is missing");
+        int checkedCount = 0;
+        var wrong = new List<string>();
+        int rangeStart = -1;
+        foreach (var line in Lines(Path.Combine(folder, "UnicodeData.txt.gz")))
+        {
+            var f = line.Split(';');
+            if (f.Length < 5) continue;
+            int cp = Convert.ToInt32(f[0], 16);
+            if (f[1].EndsWith(", First>", StringComparison.Ordinal)) { rangeStart = cp; continue; }
+            int from = f[1].EndsWith(", Last>", StringComparison.Ordinal) ? rangeStart : cp;
+            var expected = Enum.Parse<BidiClass>(f[4]);
+            for (int c = from; c <= cp; c++, checkedCount++)
+                if (BidiCharacters.GetClass(c) != expected && wrong.Count < 10) wrong.Add($"U+{c:X4}: {BidiCharacters.GetClass(c)}, data {expected}");
+        }
+        Assert.True(checkedCount > 100_000);
+        Assert.Empty(wrong);
     }
 }
