@@ -8,6 +8,9 @@ namespace Showroom.Site.Camera;
 /// </summary>
 public class OrbitTransformController : Behaviour
 {
+    /// <summary>The orbit target; the occlusion fading and the see-through mask cast toward it.</summary>
+    public Transform target;
+
     /// <summary>The camera is orbiting its target on its own.</summary>
     public bool orbitingTarget;
 
