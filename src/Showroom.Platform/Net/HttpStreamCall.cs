@@ -44,8 +44,8 @@ public sealed class HttpStreamCall
 
     async Task RunAsync(HttpRequestMessage message, TimeSpan timeout, Action<HttpStreamResponse> onResponse, Action<HttpStreamError> onFailure)
     {
-        HttpResponseMessage response = null;
-        HttpStreamError failure = null;
+        HttpResponseMessage? response = null;
+        HttpStreamError? failure = null;
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
         cancel.CancelAfter(timeout);
         try
