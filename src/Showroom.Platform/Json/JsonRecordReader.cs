@@ -81,7 +81,7 @@ sealed class JsonRecordReader
     }
 
     // Readers of the simple field types, which the compiled fillers call without boxing.
-    static string ReadString(JsonElement e) => ReadText(e);
+    static string? ReadString(JsonElement e) => ReadText(e);
 
     static bool ReadBool(JsonElement e) => e.ValueKind switch
     {
@@ -95,7 +95,7 @@ sealed class JsonRecordReader
     static float ReadSingle(JsonElement e) => (float)ReadNumber(e, typeof(float));
     static double ReadDouble(JsonElement e) => e.ValueKind == JsonValueKind.Number ? DoubleOf(e) : (double)ReadNumber(e, typeof(double));
 
-    object ReadValue(JsonElement e, Plan plan, object current)
+    object? ReadValue(JsonElement e, Plan plan, object? current)
     {
         if (e.ValueKind == JsonValueKind.Null)
             return current ?? (plan.Type.IsValueType ? Activator.CreateInstance(plan.Type) : null);
@@ -197,7 +197,7 @@ sealed class JsonRecordReader
         foreach (var member in e.EnumerateObject())
         {
             string name = NameOf(member);
-            try { map[name] = ReadValue(member.Value, plan.Element, null); }
+            try { map[name] = ReadValue(member.Value, plan.Element!, null); }
             catch (Fault f) { f.Segments.Add((name, -1)); throw; }
         }
         return map;
@@ -293,7 +293,7 @@ sealed class JsonRecordReader
         Member[]? _fields;
 
         public Member[] Fields => _fields ??= MakeFields(Type);
-        Dictionary<string, int> _byName;
+        Dictionary<string, int>? _byName;
         Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
 
         /// <summary>The field of a member's name (its raw UTF-8 as in the document), or -1.</summary>
@@ -363,17 +363,17 @@ sealed class JsonRecordReader
     {
         public readonly FieldInfo Info;
         public readonly byte[] Utf8Name;
-        public readonly Action<object, JsonElement> Fill;
-        public readonly Func<object, object> Get;
-        public readonly Action<object, object> Set;
-        Plan _plan;
+        public readonly Action<object, JsonElement>? Fill;
+        public readonly Func<object, object?> Get;
+        public readonly Action<object, object?> Set;
+        Plan? _plan;
 
         public Member(FieldInfo info)
         {
             Info = info;
             Utf8Name = Encoding.UTF8.GetBytes(info.Name);
             // a field of a struct is written through the boxed copy, which only reflection does
-            if (info.DeclaringType.IsValueType || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            if (info.DeclaringType!.IsValueType || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
             {
                 Get = info.GetValue;
                 Set = info.SetValue;
@@ -381,9 +381,9 @@ sealed class JsonRecordReader
             }
             var obj = Expression.Parameter(typeof(object), "record");
             var field = Expression.Field(Expression.Convert(obj, info.DeclaringType), info);
-            Get = Expression.Lambda<Func<object, object>>(Expression.Convert(field, typeof(object)), obj).Compile();
+            Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(field, typeof(object)), obj).Compile();
             var value = Expression.Parameter(typeof(object), "value");
-            Set = Expression.Lambda<Action<object, object>>(Expression.Assign(field, Expression.Convert(value, info.FieldType)), obj, value).Compile();
+            Set = Expression.Lambda<Action<object, object?>>(Expression.Assign(field, Expression.Convert(value, info.FieldType)), obj, value).Compile();
             var reader = SimpleReader(info.FieldType);
             if (reader != null)
             {
@@ -392,9 +392,9 @@ sealed class JsonRecordReader
             }
         }
 
-        static MethodInfo SimpleReader(Type t)
+        static MethodInfo? SimpleReader(Type t)
         {
-            string name = t == typeof(string) ? nameof(ReadString)
+            string? name = t == typeof(string) ? nameof(ReadString)
                 : t == typeof(int) ? nameof(ReadInt32)
                 : t == typeof(long) ? nameof(ReadInt64)
                 : t == typeof(float) ? nameof(ReadSingle)
