@@ -340,6 +340,8 @@ public static class SiteBuilder
                     var stem = Mesh("Trunk", tree, MeshBuilder.Cylinder(0.25f, 2f), trunk);
                     stem.Transform.LocalPosition = new Vector3(0, 1f, 0);
                     var top = Mesh("Crown", tree, MeshBuilder.Sphere(1.6f), crown);
+                    // the trunk is drawn only while its crown is seen
+                    top.AddComponent<VisibleSubscriber>().renders.Add(stem.GetComponent<MeshRenderer>());
                     top.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
                 }
         }
