@@ -84,6 +84,7 @@ public sealed class LocalServerStarter : IAsyncDisposable
         {
             starter.Host = LocalServerHost.Start(options);
             foreach (var authority in starter._authorities) HttpEndpointMap.Map(authority, starter.Host.Port);
+            MapBus(starter.Host);
             Log.Info($"local server listening on {starter.Host.BaseUrl} for {string.Join(", ", starter._authorities)}");
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
@@ -92,6 +93,18 @@ public sealed class LocalServerStarter : IAsyncDisposable
             Log.Error($"local server not started: {e.Message}. Requests to {string.Join(", ", starter._authorities)} are refused.");
         }
         return starter;
+    }
+
+    /// <summary>
+    /// Sends the bus's host names to the server's HTTPS loopback port, trusting only the
+    /// certificate it made at start (handed over in process). They stay mapped after the server
+    /// stops, so bus requests never leave this machine.
+    /// </summary>
+    public static void MapBus(LocalServerHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var target = new IPEndPoint(IPAddress.Loopback, host.BusPort);
+        foreach (var name in host.BusHostNames) HttpEndpointMap.MapHost(name, target, host.BusCertificate);
     }
 
     static Uri TokenEndPoint(string settingsText)

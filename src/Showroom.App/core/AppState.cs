@@ -1,4 +1,5 @@
 using Showroom.Localisation;
+using Showroom.Messaging;
 using Showroom.Site;
 using Showroom.Site.Camera;
 using Showroom.UI;
@@ -35,5 +36,11 @@ internal static class AppState
         UIControllerExt.ResetForTests();
         BuildingManager.filteredState = BBsstate.FILTEREDsale;
         ContentFiles.ResetRoot();
+        CommonConfiguration.ResetForTests();
+        BackboneConfiguration.ResetForTests();
+        ServiceBusListener.ResetForTests();
+        ServiceBusListenerThread.ResetForTests();
+        ServiceBusBase.ResetForTests();
+        GamePacket.ResetForTests();
     }
 }

@@ -30,6 +30,7 @@ public static class MainScene
         var (services, _) = MainCanvasServices.BuildWithCanvas(scene);
         var world = scene.FindIncludingInactive("WorldGlobals")?.GetComponent<WorldGlobals>();
         if (world != null) world.uiManager = services.Screens;
+        PushMessageContent.Build(scene);
         return scene;
     }
 

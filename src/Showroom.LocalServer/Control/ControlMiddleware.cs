@@ -87,11 +87,22 @@ internal sealed class ControlMiddleware
             ctx.Abort();
             return false;
         }
+        if (fault.Truncate)
+        {
+            byte[] whole = Encoding.UTF8.GetBytes(fault.Body ?? "");
+            ctx.Response.StatusCode = 200;
+            ctx.Response.ContentType = fault.ContentType;
+            ctx.Response.ContentLength = Math.Max(whole.Length, 2);
+            await ctx.Response.Body.WriteAsync(whole.AsMemory(0, whole.Length / 2), ctx.RequestAborted);
+            await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
+            SetStatus(ctx);
+            if (fault.NeverAnswer) await Hold(ctx);
+            ctx.Abort();
+            return false;
+        }
         if (fault.NeverAnswer)
         {
-            using var hold = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, _state.HeldRequests, _stopping);
-            try { await Task.Delay(Timeout.Infinite, hold.Token); }
-            catch (OperationCanceledException) { }
+            await Hold(ctx);
             ctx.Abort();
             return false;
         }
@@ -104,6 +115,16 @@ internal sealed class ControlMiddleware
             return false;
         }
         return true;
+    }
+
+    /// <summary>Waits until the client goes, held requests are let go or the server stops.</summary>
+    async Task Hold(HttpContext ctx)
+    {
+        using var hold = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, _state.HeldRequests, _stopping);
+        Interlocked.Increment(ref _state.FaultHolds);
+        try { await Task.Delay(Timeout.Infinite, hold.Token); }
+        catch (OperationCanceledException) { }
+        finally { Interlocked.Decrement(ref _state.FaultHolds); }
     }
 
     void SetStatus(HttpContext ctx)
@@ -133,6 +154,7 @@ internal sealed class ControlMiddleware
         {
             Time = _state.Tokens.Now,
             Method = req.Method,
+            Host = req.Host.Host,
             Path = req.Path.Value ?? "",
             Query = query,
             TokenKind = _state.Tokens.Classify(Bearer.From(ctx), out _),

@@ -11,6 +11,8 @@ public sealed class JournalEntry
 {
     public DateTimeOffset Time { get; init; }
     public string Method { get; init; }
+    /// <summary>The Host header's name, without the port.</summary>
+    public string Host { get; init; }
     public string Path { get; init; }
     /// <summary>The query's fields, masked, in order; empty when there is no query.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Query { get; init; }
@@ -19,7 +21,7 @@ public sealed class JournalEntry
     public IReadOnlyList<KeyValuePair<string, string>> Form { get; init; }
     /// <summary>The body of a non-form request (JSON with secrets masked); null when there is none.</summary>
     public string Body { get; init; }
-    /// <summary>The injected fault that hit this request ("status", "delay", "drop", "never"), or null.</summary>
+    /// <summary>The injected fault that hit this request ("status", "delay", "drop", "never", "truncated"), or null.</summary>
     public string Fault { get; internal set; }
     public int Status { get; internal set; }
     /// <summary>What the handler noted about the request (such as removing an id that was not on the wish list), or null.</summary>

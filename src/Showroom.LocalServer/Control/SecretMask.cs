@@ -11,7 +11,7 @@ internal static class SecretMask
     static readonly HashSet<string> SecretNames = new(StringComparer.OrdinalIgnoreCase)
     {
         "client_secret", "password", "refresh_token", "access_token", "id_token", "token",
-        "firebaseNotificationToken",
+        "firebaseNotificationToken", "sig", "wrap_password", "wrap_access_token", "controlKey",
     };
 
     public static bool IsSecret(string name) => name != null && SecretNames.Contains(name);

@@ -1,6 +1,8 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Showroom.LocalServer.Bus;
 using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Crm;
 using Showroom.LocalServer.Identity;
@@ -19,16 +21,40 @@ public sealed class LocalServerHost : IAsyncDisposable
     readonly WebApplication _app;
     readonly ServerState _state;
 
-    LocalServerHost(WebApplication app, ServerState state, int port)
+    LocalServerHost(WebApplication app, ServerState state, int port, int busPort)
     {
         _app = app;
         _state = state;
         Port = port;
         BaseUrl = "http://127.0.0.1:" + port;
+        BusPort = busPort;
+        BusCertificate = X509CertificateLoader.LoadCertificate(state.BusCertificate.RawData);
     }
 
     /// <summary>The bound loopback port.</summary>
     public int Port { get; }
+
+    /// <summary>The bus's HTTPS loopback port; requests reach it under the bus's host names.</summary>
+    public int BusPort { get; }
+
+    /// <summary>The bus's self-signed certificate (public part), to pin in a client in this process.</summary>
+    public X509Certificate2 BusCertificate { get; }
+
+    /// <summary>The bus's topics: publish in process, see what waits and what is held.</summary>
+    public BusQueues Bus => _state.Bus;
+
+    /// <summary>Requests the server holds open right now: bus receives waiting for a message and requests held by a fault.</summary>
+    public int HeldRequests => _state.Bus.Held + Volatile.Read(ref _state.FaultHolds);
+
+    /// <summary>The bus's host names, "{namespace}.{bus domain}" and "{namespace}-sb.{access-control domain}".</summary>
+    public IReadOnlyList<string> BusHostNames => new[]
+    {
+        Settings.Bus.ServiceNamespace + "." + Settings.Bus.SBHostName,
+        Settings.Bus.ServiceNamespace + "-sb." + Settings.Bus.ACSHostName,
+    };
+
+    /// <summary>The publishing route for a topic, on the HTTP port.</summary>
+    public string BusControlUrl(string topicPath) => BaseUrl + BusControlRoute.Prefix + topicPath + BusControlRoute.Suffix;
 
     /// <summary>"http://127.0.0.1:port" where it listens, without a trailing "/"; the CRM's server end point.</summary>
     public string BaseUrl { get; }
@@ -86,13 +112,18 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Listen(IPAddress.Loopback, port);
+            k.Listen(IPAddress.Loopback, options.BusPort ?? settings.Bus.Port, l => l.UseHttps(state.BusCertificate));
             k.Limits.MaxRequestBodySize = 1024 * 1024;
             k.AddServerHeader = false;
         });
         builder.Services.AddSingleton(state);
 
         var app = builder.Build();
+        state.Stopping = app.Lifetime.ApplicationStopping;
         app.UseMiddleware<ControlMiddleware>();
+        // The HTTPS port is the bus's alone.
+        app.MapWhen(ctx => ctx.Request.IsHttps, bus => bus.Run(ctx => BusRoutes.Handle(ctx, state)));
+        BusControlRoute.Map(app, state);
         TokenEndpoint.Map(app, state);
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
@@ -104,11 +135,12 @@ public sealed class LocalServerHost : IAsyncDisposable
             state.Dispose();
             throw;
         }
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
-            ?? throw new InvalidOperationException("The local server has no bound address");
-        int bound = new Uri(address).Port;
-        state.PublicBaseUrl = string.IsNullOrEmpty(options.PublicBaseUrl) ? "http://127.0.0.1:" + bound : options.PublicBaseUrl.TrimEnd('/');
-        return new LocalServerHost(app, state, bound);
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.Select(a => new Uri(a)).ToList()
+            ?? new List<Uri>();
+        var plain = addresses.FirstOrDefault(a => a.Scheme == Uri.UriSchemeHttp) ?? throw new InvalidOperationException("The local server has no bound address");
+        var secure = addresses.FirstOrDefault(a => a.Scheme == Uri.UriSchemeHttps) ?? throw new InvalidOperationException("The local bus has no bound address");
+        state.PublicBaseUrl = string.IsNullOrEmpty(options.PublicBaseUrl) ? "http://127.0.0.1:" + plain.Port : options.PublicBaseUrl.TrimEnd('/');
+        return new LocalServerHost(app, state, plain.Port, secure.Port);
     }
 
     /// <summary>Back to the start state: journal and faults cleared, held requests dropped, tokens forgotten, seed users and data back.</summary>
@@ -120,6 +152,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         _state.Tokens.Reset();
         _state.Users.Reset();
         _state.Data.Reset();
+        _state.Bus.Clear();
     }
 
     /// <summary>Stops the server; requests held by the never-answer fault are dropped.</summary>

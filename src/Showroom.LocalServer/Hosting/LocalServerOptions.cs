@@ -13,6 +13,9 @@ public sealed class LocalServerOptions
     /// <summary>Loopback port; null takes the settings file's port; 0 takes a free port.</summary>
     public int? Port { get; set; }
 
+    /// <summary>The bus's HTTPS loopback port; null takes the settings' (0, a free one, unless set).</summary>
+    public int? BusPort { get; set; }
+
     /// <summary>Settings to use; null reads <see cref="SettingsPath"/>.</summary>
     public LocalServerSettings Settings { get; set; }
 

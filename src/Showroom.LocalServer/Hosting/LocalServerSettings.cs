@@ -23,6 +23,42 @@ public sealed class LocalServerSettings
     public ClientSettings UserClient { get; set; } = new();
     public List<string> FirebaseTopics { get; set; } = new();
     public List<UserSettings> Users { get; set; } = new();
+    public BusSettings Bus { get; set; } = new();
+
+    /// <summary>
+    /// The message bus and its access-control service as the stand-in serves them over HTTPS on
+    /// loopback: the domains and namespace, the shared-access policies, the topics with their
+    /// subscriptions, the longest hold of a receive, the WRAP token lifetime, and the key of the
+    /// in-process publishing route (not a bus key).
+    /// </summary>
+    public sealed class BusSettings
+    {
+        /// <summary>HTTPS loopback port; 0 takes a free one.</summary>
+        public int Port { get; set; }
+        public string ServiceNamespace { get; set; } = "vexaus";
+        public string SBHostName { get; set; } = "bus.showroom.test";
+        public string ACSHostName { get; set; } = "access.showroom.test";
+        public List<BusPolicy> Policies { get; set; } = new();
+        public List<BusTopic> Topics { get; set; } = new();
+        public int HoldCapSeconds { get; set; } = 30;
+        public int WrapTokenLifetimeSeconds { get; set; } = 1200;
+        public string ControlKey { get; set; } = "";
+    }
+
+    /// <summary>A shared-access policy: its name, key and whether it may listen.</summary>
+    public sealed class BusPolicy
+    {
+        public string Name { get; set; } = "";
+        public string Key { get; set; } = "";
+        public bool Listen { get; set; }
+    }
+
+    /// <summary>A topic path and the names of its subscriptions.</summary>
+    public sealed class BusTopic
+    {
+        public string Path { get; set; } = "";
+        public List<string> Subscriptions { get; set; } = new();
+    }
 
     /// <summary>One OAuth client: its id and secret.</summary>
     public sealed class ClientSettings
@@ -78,5 +114,11 @@ public sealed class LocalServerSettings
             throw new InvalidDataException("journalLimit must be positive: " + path);
         FirebaseTopics ??= new();
         Users ??= new();
+        Bus ??= new();
+        Bus.Policies ??= new();
+        Bus.Topics ??= new();
+        if (Bus.Port is < 0 or > 65535) throw new InvalidDataException("bus.port must be 0 to 65535: " + path);
+        if (Bus.HoldCapSeconds <= 0 || Bus.WrapTokenLifetimeSeconds <= 0)
+            throw new InvalidDataException("bus.holdCapSeconds and bus.wrapTokenLifetimeSeconds must be positive: " + path);
     }
 }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography.X509Certificates;
+using Showroom.LocalServer.Bus;
 using Showroom.LocalServer.Control;
 using Showroom.LocalServer.Crm;
 using Showroom.LocalServer.Identity;
@@ -19,6 +21,8 @@ internal sealed class ServerState : IDisposable
         Data = new CrmData(site, db, time);
         AboutJson = ReadJsonDocument("about.json");
         ContactsJson = ReadJsonDocument("contacts.json");
+        Bus = new BusQueues(settings.Bus);
+        BusCertificate = Showroom.LocalServer.Bus.BusCertificate.Create(settings.Bus.SBHostName, settings.Bus.ACSHostName, DateTimeOffset.UtcNow);
     }
 
     public LocalServerSettings Settings { get; }
@@ -33,6 +37,16 @@ internal sealed class ServerState : IDisposable
     public FaultControls Faults { get; } = new();
     public string AboutJson { get; }
     public string ContactsJson { get; }
+    public BusQueues Bus { get; }
+
+    /// <summary>The bus's TLS certificate with its key, made at start.</summary>
+    public X509Certificate2 BusCertificate { get; }
+
+    /// <summary>Requests held right now by the never-answer and stall faults.</summary>
+    public int FaultHolds;
+
+    /// <summary>Cancelled when the server stops.</summary>
+    public CancellationToken Stopping { get; set; }
 
     /// <summary>The address clients know the server by (links, token issuer); set once bound.</summary>
     public string PublicBaseUrl { get; set; } = "";
@@ -50,7 +64,11 @@ internal sealed class ServerState : IDisposable
         old.Dispose();
     }
 
-    public void Dispose() => Database.Dispose();
+    public void Dispose()
+    {
+        Database.Dispose();
+        BusCertificate.Dispose();
+    }
 
     string ReadJsonDocument(string name)
     {

@@ -9,15 +9,25 @@ namespace Showroom.Platform;
 /// read. An HTTP error status (400 and above), a transport failure or the time-out (which covers
 /// the wait for the headers) goes to the failure handler instead, with an
 /// <see cref="HttpStreamError"/>. Both handlers run on worker threads, never on the main thread.
+/// <see cref="Abort"/> gives up a call still waiting for its answer (reported as "Request aborted").
 /// </summary>
 public sealed class HttpStreamCall
 {
+    readonly CancellationTokenSource abort = new();
     int completed;
 
     HttpStreamCall() { }
 
     /// <summary>True once the answer's status and headers have arrived or the call has failed.</summary>
     public bool IsCompleted => Volatile.Read(ref completed) != 0;
+
+    /// <summary>Stops waiting for the answer and drops the connection; nothing once the answer has arrived
+    /// (the owner of the body stream closes it to stop reading).</summary>
+    public void Abort()
+    {
+        try { abort.Cancel(); }
+        catch (ObjectDisposedException) { }
+    }
 
     /// <summary>Starts <paramref name="request"/> (method, address, headers, body; its <see cref="HttpRequest.Timeout"/>
     /// applies to the wait for the answer). Returns at once.</summary>
@@ -36,7 +46,8 @@ public sealed class HttpStreamCall
     {
         HttpResponseMessage response = null;
         HttpStreamError failure = null;
-        using var cancel = new CancellationTokenSource(timeout);
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+        cancel.CancelAfter(timeout);
         try
         {
             response = await HttpTransport.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
@@ -48,7 +59,10 @@ public sealed class HttpStreamCall
                 response = null;
             }
         }
-        catch (OperationCanceledException e) { failure = new HttpStreamError("Request timeout", 0, e); }
+        catch (OperationCanceledException e)
+        {
+            failure = new HttpStreamError(abort.IsCancellationRequested ? "Request aborted" : "Request timeout", 0, e);
+        }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
         {
             failure = new HttpStreamError(HttpTransport.FailureText(e), 0, e);

@@ -6,7 +6,8 @@ namespace Showroom.Platform;
 
 /// <summary>
 /// The one HttpClient every request shares. Certificates are checked by the platform's normal
-/// validation (no custom callback); redirects are followed; the time-out is per request, so the
+/// validation, except that a host name mapped with a pinned certificate trusts exactly that
+/// certificate (<see cref="HttpEndpointMap.MapHost"/>); redirects are followed; the time-out is per request, so the
 /// client's own is off. Connections go where <see cref="HttpEndpointMap"/> says; when the map
 /// changes, later requests go on a fresh client, so no pooled connection keeps going to an old end
 /// point (requests in flight finish on the one they started on).
@@ -29,6 +30,11 @@ static class HttpTransport
         UseCookies = false,
         PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
         ConnectCallback = ConnectAsync,
+        SslOptions = new System.Net.Security.SslClientAuthenticationOptions
+        {
+            RemoteCertificateValidationCallback = (sender, certificate, _, errors) =>
+                HttpEndpointMap.CheckCertificate((sender as System.Net.Security.SslStream)?.TargetHostName, certificate, errors),
+        },
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,

@@ -40,6 +40,9 @@ public abstract class StartupTest : IClassFixture<LocalServerFixture>, IDisposab
         Server = fixture.Host;
         Server.Reset();
         ResetClassWide();
+        // The main scene's push-message module polls the bus: its host names go to this server.
+        Showroom.Desktop.LocalServerStarter.MapBus(Server);
+        Showroom.Messaging.ServiceBusListener.SignatureTime = fixture.Time;
         Data = new TempFolder(asDataRoot: true);
         Content = new TempFolder();
         CopyContent(Server.BaseUrl);
