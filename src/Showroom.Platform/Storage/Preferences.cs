@@ -17,10 +17,11 @@ public sealed class Preferences
 {
     public const string DefaultFileName = "preferences.json";
 
-    static Preferences defaultInstance;
+    static Preferences? defaultInstance;
     static readonly object DefaultLock = new();
 
     /// <summary>The app's preferences, in <see cref="AppServices.DataRoot"/>; made on first use.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static Preferences Default
     {
         get
@@ -32,8 +33,8 @@ public sealed class Preferences
 
     readonly object gate = new();
     readonly string path;
-    Dictionary<string, int> ints;
-    Dictionary<string, string> texts;
+    Dictionary<string, int>? ints;
+    Dictionary<string, string>? texts;
     // Each text entry as written ("key":"value" in UTF-8), kept until the entry changes: a write
     // then copies the long saved answers instead of escaping them all again.
     readonly Dictionary<string, byte[]> encodedTexts = new(StringComparer.Ordinal);
@@ -141,9 +142,10 @@ public sealed class Preferences
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(ints), nameof(texts))]
     void Load()
     {
-        if (ints != null) return;
+        if (ints != null && texts != null) return;
         encodedTexts.Clear();
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         texts = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -156,7 +158,7 @@ public sealed class Preferences
             AtomicFile.SetAside(path);
             return;
         }
-        var (readInts, readTexts) = PreferencesReader.Read(bytes, out string problem);
+        var (readInts, readTexts) = PreferencesReader.Read(bytes, out string? problem);
         ints = readInts;
         texts = readTexts;
         if (problem == null) return;
@@ -176,6 +178,7 @@ public sealed class Preferences
     /// <summary>Writes the file's document: the one the serializer writes for <see cref="Stored"/>, text entries from their kept encoding.</summary>
     void WriteDocument(Stream stream)
     {
+        Load();
         foreach (var key in encodedTexts.Keys.ToArray()) if (!texts.ContainsKey(key)) encodedTexts.Remove(key);
         stream.Write(IntsHead);
         stream.Write(JsonSerializer.SerializeToUtf8Bytes(ints, StoredContext.Options));
@@ -208,8 +211,8 @@ public sealed class Preferences
 
     sealed class Stored
     {
-        [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; }
-        [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; }
+        [JsonPropertyName("ints")] public Dictionary<string, int>? Ints { get; set; }
+        [JsonPropertyName("strings")] public Dictionary<string, string>? Strings { get; set; }
     }
 
     static class StoredContext
