@@ -13,7 +13,7 @@ internal sealed class GalleryDocument
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "gallery.json");
 
     /// <summary>Reads the document; a missing or unreadable one is an empty gallery, reported through <paramref name="warn"/>.</summary>
-    public static GalleryDocument Load(string path, Action<string> warn)
+    public static GalleryDocument Load(string path, Action<string>? warn)
     {
         try
         {

@@ -31,7 +31,7 @@ internal sealed class GalleryRoutes
         Answers.WriteOptions);
 
     /// <summary>The bytes served for a file name, or null when no picture has it.</summary>
-    public byte[] Bytes(string name)
+    public byte[]? Bytes(string name)
     {
         int index = _doc.Pictures.FindIndex(p => string.Equals(p.FileName, name, StringComparison.Ordinal));
         if (index < 0) return null;

@@ -52,7 +52,7 @@ internal sealed class ServerState : IDisposable
     public string PublicBaseUrl { get; set; } = "";
 
     /// <summary>The gallery's pictures (set when the routes are mapped).</summary>
-    public Gallery.GalleryRoutes Gallery { get; set; }
+    public Gallery.GalleryRoutes? Gallery { get; set; }
 
     CancellationTokenSource _held = new();
 
