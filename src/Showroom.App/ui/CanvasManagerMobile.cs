@@ -1,5 +1,6 @@
 using Showroom.Browsing;
 using Showroom.Browsing.Card;
+using Showroom.Browsing.Filter;
 using Showroom.Core;
 using Showroom.Localisation;
 using Showroom.Platform;
@@ -64,6 +65,8 @@ public class CanvasManagerMobile : Behaviour
     public SideBarMobileWrap SideBar;
     /// <summary>The unit card holder; its current card is the visible one.</summary>
     public UnitCardWrap unitCardWrap;
+    /// <summary>The search bar holder; its current bar is the one of the screen's orientation.</summary>
+    public SearchBarWrap searchBarWrap;
     /// <summary>The floor picker.</summary>
     public FloorsScrollerWrap floorScrollerWrap;
     /// <summary>Activated when the hub starts.</summary>
