@@ -10,16 +10,17 @@ namespace Showroom.Platform;
 /// </summary>
 public class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform Content { get; set; }
-    RectTransform _viewport;
-    public RectTransform Viewport { get => _viewport ?? RectTransform; set => _viewport = value; }
+    public RectTransform? Content { get; set; }
+    RectTransform? _viewport;
+    /// <summary>The visible area; the scroll view's own rectangle unless set (a UI component always sits on one).</summary>
+    public RectTransform Viewport { get => _viewport ?? RectTransform!; set => _viewport = value; }
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
     public ScrollMovement MovementType { get; set; } = ScrollMovement.Clamped;
     public bool Inertia { get; set; } = true;
     public float DecelerationRate { get; set; } = 0.135f;
-    /// <summary>Canvas units per unit of the mouse wheel.</summary>
-    public float ScrollSensitivity { get; set; } = 20f;
+    /// <summary>Canvas units per notch of the mouse wheel: about three lines of text.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
     public Vector2 Velocity { get; set; }
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
