@@ -57,6 +57,7 @@ public static class MainScene
             SiteInputContent.Build(camera);
             BuildMapManager(content);
             AptLabelsContent.Build(content);
+            OcclusionContent.Build(camera);
             SiteNameLabel.Build(scene, content);
         }
         return scene;

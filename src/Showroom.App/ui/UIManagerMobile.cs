@@ -10,7 +10,7 @@ namespace Showroom.UI;
 /// apartments-loading indicator that the server client hides when apartments arrive, the hand-over
 /// from the intro to the main screens and the no-network notice of the server results.
 /// </summary>
-public class UIManagerMobile : Behaviour
+public partial class UIManagerMobile : Behaviour
 {
     /// <summary>The first controller created; a later one leaves it unchanged.</summary>
     public static UIManagerMobile Instance;
@@ -36,13 +36,23 @@ public class UIManagerMobile : Behaviour
 
     protected override void Start()
     {
+        LogInManager.OnClickedLogIn += onClickedLogIn;
+        LogInManager.OnClickedSighnUp += onClickedSignUp;
+        LogInManager.OnClickedSendPassword += onClickedSendPassword;
+        LogInManager.OnClickedLogOut += onClickedLogOut;
         RESTModule.HttpRequestResultEvent += onHttpRequestResult;
+        RESTModule.OnLoginSucees += UserIsLogined;
         CanvasManagerMobile.OnClickedEnter += onMainEnterClicked;
     }
 
     protected override void OnDestroy()
     {
+        LogInManager.OnClickedLogIn -= onClickedLogIn;
+        LogInManager.OnClickedSighnUp -= onClickedSignUp;
+        LogInManager.OnClickedSendPassword -= onClickedSendPassword;
+        LogInManager.OnClickedLogOut -= onClickedLogOut;
         RESTModule.HttpRequestResultEvent -= onHttpRequestResult;
+        RESTModule.OnLoginSucees -= UserIsLogined;
         CanvasManagerMobile.OnClickedEnter -= onMainEnterClicked;
     }
 
@@ -65,18 +75,6 @@ public class UIManagerMobile : Behaviour
         if (VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview && hub.allProjectsMobileScreen != null)
             hub.allProjectsMobileScreen.SceneObject.SetActive(true);
         appIsActivate = true;
-    }
-
-    /// <summary>
-    /// A finished server request. A network failure shows the no-network pop-up; the account
-    /// flow's handling of the other answers joins with the account panel.
-    /// </summary>
-    public void onHttpRequestResult(bool pIsNetworkError, long pHttpErrorCode, eRequestType pRequestType, WebRequestResultObjects.RequestErrorEntity pError)
-    {
-        if (!pIsNetworkError) return;
-        var popUp = CanvasManagerMobile.instance != null ? CanvasManagerMobile.instance.popUpMessageManager : null;
-        if (popUp != null) popUp.ShowPopUp(PopUpMessageManager.IconType.No_Internet_Connection, "No network or bad network connection!");
-        else Log.Warning("no pop-up for: No network or bad network connection!");
     }
 
     public void HideLoaderProps()
