@@ -80,7 +80,8 @@ public static class TrafficContent
 
     static void BuildAircraft(SceneObject parent)
     {
-        var area = new SceneObject("FlightArea");
+        // Both triggers sit on "Ignore Raycast": taps pass through the sky to the buildings.
+        var area = new SceneObject("FlightArea") { Layer = SceneLayers.IgnoreRaycast };
         area.Transform.SetParent(parent.Transform, false);
         area.Transform.LocalPosition = FlightAreaCentre;
         var bounds = area.AddComponent<BoxCollider>();
@@ -88,7 +89,7 @@ public static class TrafficContent
         bounds.Size = FlightAreaSize;
         bounds.IsTrigger = true;
 
-        var plane = new SceneObject("Aircraft");
+        var plane = new SceneObject("Aircraft") { Layer = SceneLayers.IgnoreRaycast };
         plane.Transform.SetParent(parent.Transform, false);
         plane.Transform.LocalPosition = FlightAreaCentre;
         plane.Transform.LocalRotation = Quaternion.Euler(0, 70, 0);
