@@ -39,6 +39,8 @@ internal static class AppState
         ContactUSManager.ResetForTests();
         AboutTheProject.ResetForTests();
         MapManager.ResetForTests();
+        Showroom.Surroundings.DataImage.ResetForTests();
+        Showroom.Surroundings.GalleryDownloadManager.ResetForTests();
         CameraOptions.ResetForTests();
         MouseCameraController.ResetForTests();
         WebViewModule.OnWebViewIsOpen.RemoveAllListeners();

@@ -54,9 +54,11 @@ public static class MainScene
             var content = SiteBuilder.Build(site);
             var templates = BuildTemplates();
             BuildWorldGlobals(camera, content, templates);
+            SiteInputContent.Build(camera);
             BuildMapManager(content);
             AptLabelsContent.Build(content);
             OcclusionContent.Build(camera);
+            TrafficContent.Build(content.Environment);
             SiteNameLabel.Build(scene, content);
         }
         return scene;

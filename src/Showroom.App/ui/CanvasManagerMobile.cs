@@ -1,7 +1,7 @@
 using Showroom.Browsing;
 using Showroom.Browsing.Card;
-using Showroom.Browsing.WishList;
 using Showroom.Browsing.Filter;
+using Showroom.Browsing.WishList;
 using Showroom.Core;
 using Showroom.Interior;
 using Showroom.Localisation;

@@ -346,7 +346,6 @@ public partial class UIManagerMobile
 
     public void onProjectGallerysClicked() => SendLog("ViewGallery", null);
 
-    public void onGalleryClickedBackButton() => SendLog("ExitGallery", null);
 
     public void onSendMessageClick(int propID, string message) => RESTModule.Instance?.addToWishList(propID, message);
 }

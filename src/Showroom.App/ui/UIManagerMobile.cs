@@ -162,7 +162,7 @@ public partial class UIManagerMobile : Behaviour
     // ---- layout of each mode ----
 
     /// <summary>Lays out the menu, the site buttons, the picker, the back buttons, the card and the search bar of a screen.</summary>
-    public void showUI(bool menuButton, bool floorScroller, bool toursButton, bool searchButton, bool closeOpenCard,
+    public virtual void showUI(bool menuButton, bool floorScroller, bool toursButton, bool searchButton, bool closeOpenCard,
         bool updatedScroller, bool backToOverview, bool backToFloor, SearchBarTransform.BarState searchBar)
     {
         var hub = Hub;

@@ -2,16 +2,12 @@ using Showroom.Platform;
 
 namespace Showroom.Browsing.Filter;
 
-/// <summary>The search bar of one screen orientation. So far it keeps its open or closed state; the bar's sliders and its slide come with the filter screen.</summary>
+/// <summary>The search bar of one screen orientation, open or closed. The bar's sliders and its slide come with the filter screen.</summary>
 public class SearchBarTransform : Behaviour
 {
-    public enum BarState
-    {
-        Close = 0,
-        Open = 1,
-    }
+    public enum BarState { Close = 0, Open = 1 }
 
-    BarState currentBarState = BarState.Close;
+    public BarState currentBarState = BarState.Close;
 
     public BarState CurrentBarState => currentBarState;
 
