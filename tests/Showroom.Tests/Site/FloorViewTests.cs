@@ -101,9 +101,7 @@ public class FloorViewTests : MainSceneFixture
             t => Assert.Equal(SceneLayers.Mainbuilding, t.SceneObject.Layer));
         Assert.Equal(BBsstate.SELCETED, selected.currentState);
         Assert.Contains("card 602", calls);
-        // kept: volumes off the shown floor stay passed through until a full reset
-        Assert.Equal(Layers.IgnoreRaycast, tower.getAptByNum("B3_101").SceneObject.Layer);
-        tower.cleanAptsMarkers();
+        // the layout of building navigation shows the search button, which clears the markers: every volume takes taps again
         Assert.Equal(SceneLayers.Mainbuilding, tower.getAptByNum("B3_101").SceneObject.Layer);
     }
 
