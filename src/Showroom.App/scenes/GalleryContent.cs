@@ -199,6 +199,7 @@ public static class GalleryContent
         close.RectTransform.Place(new Vector2(hebrew ? 1 : 0, 0.5f), new Vector2(hebrew ? 1 : 0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(hebrew ? -90 : 90, 0), new Vector2(120, 120));
         close.OnClick.AddListener(() =>
         {
+            if (parts.Manager.IsClosed) return;
             UIManagerMobile.Instance?.onGalleryClickedBackButton();
             parts.Manager.Close();
         });
