@@ -15,7 +15,7 @@ public sealed class InputMapper
 {
     public const double DoubleClickSeconds = 0.3;
     public const float DoubleClickSlopPixels = 8f;
-    public const float WheelAxisPerNotch = 0.1f;
+    public const float WheelAxisPerNotch = InputState.WheelAxisPerNotch;
     public const double WheelPinchHoldSeconds = 0.3;
     /// <summary>Half the distance between the two synthetic touches when a gesture starts.</summary>
     public const float GestureHalfSpan = 100f;

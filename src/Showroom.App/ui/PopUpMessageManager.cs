@@ -141,25 +141,9 @@ public class PopUpMessageManager : Behaviour
     static float Fraction(float elapsed, float travel) => travel <= 0f ? 1f : Mathf.Min(1f, elapsed / travel);
 
     /// <summary>
-    /// True when the first letter of the text belongs to a right-to-left script (Hebrew, Arabic...).
-    /// Digits, blanks and punctuation carry no direction and are skipped; no letter at all reads left to right.
+    /// True when the first strong character of the text is right to left: a Hebrew or Arabic letter,
+    /// or the right-to-left mark (the left-to-right mark and Latin letters say left to right).
+    /// Digits, blanks and punctuation carry no direction and are skipped; no strong character at all reads left to right.
     /// </summary>
-    public static bool StartsRightToLeft(string text)
-    {
-        if (string.IsNullOrEmpty(text)) return false;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (IsRightToLeftLetter(rune)) return true;
-            if (Rune.IsLetter(rune)) return false;
-        }
-        return false;
-    }
-
-    static bool IsRightToLeftLetter(Rune r)
-    {
-        if (!Rune.IsLetter(r)) return false;
-        int v = r.Value;
-        if (r.IsBmp) return Bidi.IsRightToLeftChar((char)v);
-        return (v >= 0x10800 && v <= 0x10FFF) || (v >= 0x1E800 && v <= 0x1EFFF);
-    }
+    public static bool StartsRightToLeft(string text) => BidiParagraph.StartsRightToLeft(text);
 }

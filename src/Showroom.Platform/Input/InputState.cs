@@ -73,6 +73,9 @@ public sealed class InputState
     /// <summary>Pixels of mouse movement per unit of the mouse axes.</summary>
     public const float AxisScale = 0.1f;
 
+    /// <summary>What one notch of the mouse wheel adds to "Mouse ScrollWheel".</summary>
+    public const float WheelAxisPerNotch = 0.1f;
+
     /// <summary>Takes the fed state as this frame's state.</summary>
     public void Latch()
     {

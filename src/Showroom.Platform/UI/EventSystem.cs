@@ -101,7 +101,7 @@ public sealed class EventSystem : Behaviour
             var target = hit == null ? null : Find<IScrollHandler>(hit.SceneObject);
             if (target != null)
                 foreach (var h in target.GetComponents<IScrollHandler>())
-                    h.OnScroll(new PointerEventData { PointerId = -1, Position = input.MousePosition, ScrollDelta = wheel });
+                    h.OnScroll(new PointerEventData { PointerId = -1, Position = input.MousePosition, ScrollDelta = wheel / InputState.WheelAxisPerNotch });
         }
         if (Selected != null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy)) SetSelected(null);
     }

@@ -8,7 +8,7 @@ public sealed class PointerEventData
     public Vector2 Position { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
     public Vector2 Delta { get; internal set; }
-    /// <summary>Mouse-wheel movement for scroll events.</summary>
+    /// <summary>Mouse-wheel movement for scroll events, in notches (positive away from the user).</summary>
     public float ScrollDelta { get; internal set; }
     public bool Dragging { get; internal set; }
     /// <summary>The object that took the press.</summary>

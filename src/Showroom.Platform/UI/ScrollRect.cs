@@ -18,8 +18,8 @@ public class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDrag
     public ScrollMovement MovementType { get; set; } = ScrollMovement.Clamped;
     public bool Inertia { get; set; } = true;
     public float DecelerationRate { get; set; } = 0.135f;
-    /// <summary>Canvas units per unit of the mouse wheel.</summary>
-    public float ScrollSensitivity { get; set; } = 20f;
+    /// <summary>Canvas units per notch of the mouse wheel: about three lines of text.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
     public Vector2 Velocity { get; set; }
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 

@@ -121,6 +121,20 @@ public sealed class ScreensTests : AppStateReset
         Assert.InRange(frames, 34, 36);
     }
 
+    [Theory]
+    [InlineData(Showroom.Localisation.Languages.Hebrew, true)]
+    [InlineData(Showroom.Localisation.Languages.English, false)]
+    public void The_terms_are_set_flush_with_the_side_their_language_starts_from(Showroom.Localisation.Languages language, bool fromTheRight)
+    {
+        Showroom.Localisation.LanguageManager.ChangeLanguage(language);
+        Terms.ShowTermsOfUse();
+        _h.Step();
+        float width = Terms.agreementText.RectTransform.Rect.width;
+        var lines = Terms.agreementText.GetLayout().Lines.Where(l => l.DisplayText.Trim().Length > 0).ToList();
+        Assert.True(lines.Count > 5);
+        Assert.All(lines, l => Assert.Equal(fromTheRight ? width : 0f, fromTheRight ? l.X + l.Width : l.X, 0));
+    }
+
     [Fact]
     public void Agreeing_starts_the_intro_at_once_and_closes_the_terms_after_34_steps()
     {

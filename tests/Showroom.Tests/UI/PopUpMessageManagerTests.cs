@@ -187,6 +187,8 @@ public sealed class PopUpMessageManagerTests : AppStateReset
     [InlineData("Error", false)]
     [InlineData("123", false)]
     [InlineData("", false)]
+    [InlineData("\u200Fabc", true)]      // the right-to-left mark is a strong character
+    [InlineData("\u200Eשלום", false)]     // and so is the left-to-right mark
     public void Direction_follows_the_first_letter(string text, bool rightToLeft)
     {
         popUp.ShowPopUp(PopUpMessageManager.IconType.Error, text);

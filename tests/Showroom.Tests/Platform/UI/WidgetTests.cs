@@ -185,6 +185,58 @@ public class WidgetTests
         Assert.Equal(600f, content.AnchoredPosition.y, 2);
     }
 
+    [Theory]
+    [InlineData(true, -1f, 60f)]     // one notch toward the user: the list moves up by about three lines
+    [InlineData(true, -3f, 180f)]
+    [InlineData(true, 1f, 0f)]       // at the top already: nothing to scroll back to
+    public void One_wheel_notch_scrolls_about_three_lines_in_every_scroll_view(bool vertical, float notches, float moved)
+    {
+        using var ui = new UITestScene();
+        var view = UIFactory.Create("View", ui.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400, 400));
+        view.SceneObject.AddComponent<Image>();
+        var content = vertical
+            ? UIFactory.Create("Content", view).Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.zero, new Vector2(0, 2000))
+            : UIFactory.Create("Content", view).Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.zero, new Vector2(2000, 0));
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content; scroll.Horizontal = !vertical; scroll.Vertical = vertical; scroll.Inertia = false;
+        ui.H.Step();
+        var start = content.AnchoredPosition;
+
+        // The wheel as the desktop host maps it: raw device frames into the input mapper.
+        var mapper = new Showroom.Desktop.InputMapper();
+        var at = view.ScreenRect.center;
+        double time = 0;
+        void Frame(float wheel)
+        {
+            mapper.Map(new Showroom.Desktop.RawDeviceFrame { MouseX = at.x, MouseY = Canvas.ScreenSize.y - at.y, Wheel = wheel, ScreenHeight = (int)Canvas.ScreenSize.y, Time = time }, ui.Input.Feed);
+            ui.H.Step();
+            time += 1.0 / 60.0;
+        }
+        Frame(notches);
+        for (int i = 0; i < 30; i++) Frame(0f);
+
+        var delta = content.AnchoredPosition - start;
+        Assert.Equal(moved, vertical ? delta.y : delta.x, 1);
+        Assert.Equal(0f, vertical ? delta.x : delta.y, 1);
+    }
+
+    [Fact]
+    public void A_horizontal_scroll_view_takes_the_same_distance_per_notch()
+    {
+        using var ui = new UITestScene();
+        var view = UIFactory.Create("View", ui.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400, 400));
+        view.SceneObject.AddComponent<Image>();
+        var content = UIFactory.Create("Content", view).Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.zero, new Vector2(2000, 0));
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content; scroll.Horizontal = true; scroll.Vertical = false; scroll.Inertia = false;
+        ui.H.Step();
+        float start = content.AnchoredPosition.x;
+        ui.Input.Feed.MousePosition = view.ScreenRect.center;
+        ui.Input.Feed.Scroll = -2 * InputState.WheelAxisPerNotch;
+        ui.H.Step();
+        Assert.Equal(120f, Math.Abs(content.AnchoredPosition.x - start), 1);
+    }
+
     [Fact]
     public void Snap_view_adds_removes_and_settles_on_a_panel()
     {
