@@ -1,4 +1,3 @@
-#nullable enable
 using Showroom.LocalServer.Hosting;
 
 namespace Showroom.LocalServer.Bus;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
@@ -114,7 +113,7 @@ internal static class BusRoutes
             return;
         }
         long expires = state.Tokens.Now.AddSeconds(bus.WrapTokenLifetimeSeconds).ToUnixTimeSeconds();
-        string claims = "skn=" + Uri.EscapeDataString(policy.Name) + "&Audience=" + Uri.EscapeDataString(scope)
+        string claims = "skn=" + Uri.EscapeDataString(policy!.Name) + "&Audience=" + Uri.EscapeDataString(scope!)
             + "&ExpiresOn=" + expires.ToString(CultureInfo.InvariantCulture);
         using var hmac = new HMACSHA256(Encoding.UTF8.GetBytes(policy.Key));
         string token = claims + "&HMACSHA256=" + Uri.EscapeDataString(Convert.ToBase64String(hmac.ComputeHash(Encoding.UTF8.GetBytes(claims))));

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Showroom.LocalServer.Bus;
 
 /// <summary>
