@@ -18,7 +18,7 @@ public sealed class RaylibInput
     /// When set, it is handed each frame's device state after the window was read and may change it
     /// before it is mapped: scripted runs play mouse moves and clicks this way.
     /// </summary>
-    public Action<RawDeviceFrame> Playback { get; set; }
+    public Action<RawDeviceFrame>? Playback { get; set; }
 
     /// <summary>Call once per frame before the engine steps.</summary>
     public void Poll()
@@ -29,7 +29,8 @@ public sealed class RaylibInput
         r.Left = Raylib.IsMouseButtonDown(MouseButton.Left);
         r.Right = Raylib.IsMouseButtonDown(MouseButton.Right);
         r.Middle = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        r.Wheel = Raylib.GetMouseWheelMove();
+        // Only the vertical component: a sideways trackpad scroll does not zoom.
+        r.Wheel = Raylib.GetMouseWheelMoveV().Y;
         r.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         r.ScreenHeight = Raylib.GetScreenHeight();
         r.Time = Raylib.GetTime();
