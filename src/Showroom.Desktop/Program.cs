@@ -17,11 +17,20 @@ public static class Program
     public static int Main(string[] args)
     {
         Log.EchoToConsole = true;
-        try { _ = AppServices.DataRoot; }
+        string dataRoot;
+        try { dataRoot = AppServices.DataRoot; }
         catch (IOException e)
         {
             Console.Error.WriteLine("Showroom cannot start: " + e.Message);
             return 1;
+        }
+        // One instance per data folder: a second would overwrite the first one's saved settings.
+        using var folderLock = DataFolderLock.TryAcquire(dataRoot, out string taken);
+        if (folderLock == null)
+        {
+            Log.Error(taken);
+            Console.Error.WriteLine(taken);
+            return 2;
         }
         var server = LocalServerStarter.StartFromPackagedSettings();
         try

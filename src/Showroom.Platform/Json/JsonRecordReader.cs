@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -60,25 +62,38 @@ sealed class JsonRecordReader
         foreach (var member in obj.EnumerateObject())
         {
             // Members mostly come in field order, so the field after the last match is tried first.
-            int index = -1;
-            if (next < fields.Length && member.NameEquals(fields[next].Utf8Name)) index = next;
-            else
-                for (int i = 0; i < fields.Length; i++)
-                    if (member.NameEquals(fields[i].Utf8Name)) { index = i; break; }
+            var raw = JsonMarshal.GetRawUtf8PropertyName(member);
+            int index = next < fields.Length && raw.SequenceEqual(fields[next].Utf8Name) ? next : plan.IndexOf(raw, member);
             if (index < 0) continue;
             next = index + 1;
             var field = fields[index];
             if (!allowMaps && field.Plan.Kind == Kind.Map) continue;
-            if (member.Value.ValueKind == JsonValueKind.Null) continue;
+            var value = member.Value;
+            if (value.ValueKind == JsonValueKind.Null) continue;
             try
             {
-                var current = field.Plan.Kind == Kind.Record ? field.Info.GetValue(target) : null;
-                field.Info.SetValue(target, ReadValue(member.Value, field.Plan, current));
+                if (field.Fill != null) field.Fill(target, value);
+                else field.Set(target, ReadValue(value, field.Plan, field.Plan.Kind == Kind.Record ? field.Get(target) : null));
             }
             catch (Fault f) { f.Segments.Add((field.Info.Name, -1)); throw; }
         }
         return target;
     }
+
+    // Readers of the simple field types, which the compiled fillers call without boxing.
+    static string ReadString(JsonElement e) => ReadText(e);
+
+    static bool ReadBool(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Mismatch("true or false", e),
+    };
+
+    static int ReadInt32(JsonElement e) => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : (int)ReadNumber(e, typeof(int));
+    static long ReadInt64(JsonElement e) => e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var v) ? v : (long)ReadNumber(e, typeof(long));
+    static float ReadSingle(JsonElement e) => (float)ReadNumber(e, typeof(float));
+    static double ReadDouble(JsonElement e) => e.ValueKind == JsonValueKind.Number ? DoubleOf(e) : (double)ReadNumber(e, typeof(double));
 
     object ReadValue(JsonElement e, Plan plan, object current)
     {
@@ -278,6 +293,27 @@ sealed class JsonRecordReader
         Member[] _fields;
 
         public Member[] Fields => _fields ??= MakeFields(Type);
+        Dictionary<string, int> _byName;
+        Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
+
+        /// <summary>The field of a member's name (its raw UTF-8 as in the document), or -1.</summary>
+        public int IndexOf(ReadOnlySpan<byte> raw, JsonProperty member)
+        {
+            if (_byName == null)
+            {
+                var byName = new Dictionary<string, int>(StringComparer.Ordinal);
+                var fields = Fields;
+                for (int i = 0; i < fields.Length; i++) byName[fields[i].Info.Name] = i;
+                _bySpan = byName.GetAlternateLookup<ReadOnlySpan<char>>();
+                _byName = byName;
+            }
+            // a name with escapes, or a very long one, is looked up as a string
+            if (raw.Length > 128 || raw.IndexOf((byte)'\\') >= 0)
+                return _byName.TryGetValue(member.Name, out var found) ? found : -1;
+            Span<char> chars = stackalloc char[raw.Length];
+            int n = Encoding.UTF8.GetChars(raw, chars);
+            return _bySpan.TryGetValue(chars[..n], out var index) ? index : -1;
+        }
 
         public static Plan Of(Type type) => Plans.GetOrAdd(type, Make);
 
@@ -319,17 +355,53 @@ sealed class JsonRecordReader
         }
     }
 
-    /// <summary>One field of a record, with its name in UTF-8 for matching.</summary>
+    /// <summary>
+    /// One field of a record, with its name in UTF-8 for matching and compiled accessors: a filler
+    /// that reads a simple value straight into the field, else a getter and a setter of the boxed value.
+    /// </summary>
     sealed class Member
     {
         public readonly FieldInfo Info;
         public readonly byte[] Utf8Name;
+        public readonly Action<object, JsonElement> Fill;
+        public readonly Func<object, object> Get;
+        public readonly Action<object, object> Set;
         Plan _plan;
 
         public Member(FieldInfo info)
         {
             Info = info;
             Utf8Name = Encoding.UTF8.GetBytes(info.Name);
+            // a field of a struct is written through the boxed copy, which only reflection does
+            if (info.DeclaringType.IsValueType || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            {
+                Get = info.GetValue;
+                Set = info.SetValue;
+                return;
+            }
+            var obj = Expression.Parameter(typeof(object), "record");
+            var field = Expression.Field(Expression.Convert(obj, info.DeclaringType), info);
+            Get = Expression.Lambda<Func<object, object>>(Expression.Convert(field, typeof(object)), obj).Compile();
+            var value = Expression.Parameter(typeof(object), "value");
+            Set = Expression.Lambda<Action<object, object>>(Expression.Assign(field, Expression.Convert(value, info.FieldType)), obj, value).Compile();
+            var reader = SimpleReader(info.FieldType);
+            if (reader != null)
+            {
+                var element = Expression.Parameter(typeof(JsonElement), "element");
+                Fill = Expression.Lambda<Action<object, JsonElement>>(Expression.Assign(field, Expression.Call(reader, element)), obj, element).Compile();
+            }
+        }
+
+        static MethodInfo SimpleReader(Type t)
+        {
+            string name = t == typeof(string) ? nameof(ReadString)
+                : t == typeof(int) ? nameof(ReadInt32)
+                : t == typeof(long) ? nameof(ReadInt64)
+                : t == typeof(float) ? nameof(ReadSingle)
+                : t == typeof(double) ? nameof(ReadDouble)
+                : t == typeof(bool) ? nameof(ReadBool)
+                : null;
+            return name == null ? null : typeof(JsonRecordReader).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static);
         }
 
         public Plan Plan => _plan ??= Plan.Of(Info.FieldType);
