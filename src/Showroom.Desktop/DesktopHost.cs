@@ -65,11 +65,25 @@ public sealed class DesktopHost : IDisposable
             return true;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (resizable) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // 4x multisampling where the context offers it; the window opens without it otherwise
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (resizable ? ConfigFlags.ResizableWindow : 0));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        ReportContext();
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
+    }
+
+    /// <summary>The GL renderer of the window ("llvmpipe ..." on a machine without a GPU) and its samples per pixel.</summary>
+    public static string GlRenderer { get; private set; } = "";
+    public static int Samples { get; private set; }
+
+    static void ReportContext()
+    {
+        GlRenderer = GlNative.RendererString();
+        Samples = GlNative.SampleCount();
+        if (Samples >= 4) Log.Info($"window: {GlRenderer}, {Samples}x multisampling");
+        else Log.Info($"window: {GlRenderer}; multisampling is not offered ({Samples} samples), edges are drawn without it");
     }
 
     /// <summary>Runs one frame: input, screen size, the engine step (which draws) and the buffer swap.</summary>

@@ -5,8 +5,8 @@ namespace Showroom.Desktop;
 
 /// <summary>
 /// The few GL calls Raylib does not offer (a depth-only clear, the renderer string, the sample count
-/// of the window's buffer), taken straight from the system's GL library; each is a no-op when the
-/// library or the call cannot be found.
+/// of the window's buffer, waiting for the queued work), taken straight from the system's GL library;
+/// each is a no-op when the library or the call cannot be found.
 /// </summary>
 internal static unsafe class GlNative
 {
@@ -15,6 +15,7 @@ internal static unsafe class GlNative
     static delegate* unmanaged<uint, void> _clear;
     static delegate* unmanaged<uint, byte*> _getString;
     static delegate* unmanaged<uint, int*, void> _getIntegerv;
+    static delegate* unmanaged<void> _finish;
     static bool _tried;
 
     static void Load()
@@ -27,6 +28,7 @@ internal static unsafe class GlNative
             if (NativeLibrary.TryGetExport(lib, "glClear", out var c)) _clear = (delegate* unmanaged<uint, void>)c;
             if (NativeLibrary.TryGetExport(lib, "glGetString", out var s)) _getString = (delegate* unmanaged<uint, byte*>)s;
             if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var i)) _getIntegerv = (delegate* unmanaged<uint, int*, void>)i;
+            if (NativeLibrary.TryGetExport(lib, "glFinish", out var f)) _finish = (delegate* unmanaged<void>)f;
             if (_clear != null) return;
         }
         Log.Warning("the GL library could not be opened: no depth-only clears, so a camera draws over the depth of the one before");
@@ -37,6 +39,13 @@ internal static unsafe class GlNative
     {
         Load();
         if (_clear != null) _clear(DepthBufferBit);
+    }
+
+    /// <summary>Waits until the GL has done all the work queued so far (for measurements).</summary>
+    public static void Finish()
+    {
+        Load();
+        if (_finish != null) _finish();
     }
 
     /// <summary>The GL renderer and version strings ("llvmpipe ...", "4.5 (Core Profile) Mesa ..."), or empty.</summary>

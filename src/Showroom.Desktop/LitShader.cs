@@ -36,6 +36,27 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The same with one model matrix an instance; mvp then holds view and projection only.
+    const string VertexInstanced330 = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     const string Fragment330 = """
         #version 330
         in vec2 fragTexCoord;
@@ -128,19 +149,32 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>False when the context compiled neither variant; meshes then draw with Raylib's default shader, unlit.</summary>
     public bool IsValid { get; }
 
-    public LitShader()
+    /// <summary>Whether this is the variant that takes a model matrix an instance (for DrawMeshInstanced).</summary>
+    public bool Instanced { get; }
+
+    /// <summary>
+    /// Compiles the shader for the current context. The instanced variant needs GLSL 330; on an older
+    /// context it is not valid, and meshes are drawn one by one.
+    /// </summary>
+    public LitShader(bool instanced = false)
     {
         var gl = Rlgl.GetVersion();
         bool es = gl == GlVersion.OpenGlEs20 || gl == GlVersion.OpenGl21 || gl == GlVersion.OpenGl11;
         Version = es ? "100" : "330";
-        Shader = es ? Raylib.LoadShaderFromMemory(Vertex100, Fragment100) : Raylib.LoadShaderFromMemory(Vertex330, Fragment330);
+        Instanced = instanced;
+        if (instanced && es) return;
+        Shader = es ? Raylib.LoadShaderFromMemory(Vertex100, Fragment100)
+            : Raylib.LoadShaderFromMemory(instanced ? VertexInstanced330 : Vertex330, Fragment330);
         IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
         {
-            Log.Warning($"the lighting shader (GLSL {Version}) did not compile on {gl}; the scene is drawn unlit");
+            Log.Warning(instanced
+                ? $"the instanced lighting shader did not compile on {gl}; repeated meshes are drawn one by one"
+                : $"the lighting shader (GLSL {Version}) did not compile on {gl}; the scene is drawn unlit");
             return;
         }
-        Log.Info($"lighting: GLSL {Version} on {gl}");
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        else Log.Info($"lighting: GLSL {Version} on {gl}");
         _unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
         _countLoc = Raylib.GetShaderLocation(Shader, "lightCount");
         _dirLoc = Raylib.GetShaderLocation(Shader, "lightDir");

@@ -21,7 +21,9 @@ namespace Showroom.Desktop;
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     readonly GpuCache _gpu = new();
-    LitShader _lit;
+    LitShader _lit, _litInstanced;
+    Raylib_cs.Material _instancedMaterial;
+    readonly MeshBatches _batches = new();
     readonly WorldTextCache _textCache = new();
     readonly List<DrawEntry> _opaque = new(), _transparent = new();
     readonly List<PCamera> _cameras = new();
@@ -39,6 +41,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>The font of 3D texts; Raylib's own when unset.</summary>
     public Font? Font { get; set; }
+
+    /// <summary>Draws made for the cameras in the last frame, after culling (for diagnostics).</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>Mesh draw calls sent to the GPU in the last frame, an instanced group counting once (for diagnostics).</summary>
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>How many times a 3D text has been drawn into its texture (for diagnostics).</summary>
     internal int TextRenders => _textCache.RenderCount;
@@ -66,6 +74,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _lit = new LitShader();
         if (_lit.IsValid) _material.Shader = _lit.Shader;
+        _litInstanced = new LitShader(instanced: true);
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        if (_litInstanced.IsValid) _instancedMaterial.Shader = _litInstanced.Shader;
         _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
         _ready = true;
     }
@@ -81,6 +92,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var world = RenderWorld.For(_engine);
         SortCameras(world.Cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        LastDrawCount = 0;
+        LastDrawCalls = 0;
         foreach (var cam in _cameras) DrawCamera(world, cam, w, h);
         _overlays.Clear();
         _overlays.AddRange(Overlays);   // a drawer may add or remove drawers
@@ -119,8 +132,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibSpace.View(cam.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         _lit.SetLights(world.Lights, RenderSettings.AmbientLight);
+        _litInstanced.SetLights(world.Lights, RenderSettings.AmbientLight);
 
-        foreach (var e in _opaque) DrawItem(e.R, e.M);
+        foreach (var e in _opaque)
+        {
+            if (e.Batch == null) DrawItem(e.R, e.M);
+            else if (!e.Batch.Drawn) DrawBatch(e.Batch);
+        }
         foreach (var e in _transparent) DrawItem(e.R, e.M);
         SetState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, true);
         Raylib.EndBlendMode();
@@ -158,6 +176,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     void Collect(RenderWorld world, PCamera cam)
     {
         _opaque.Clear(); _transparent.Clear();
+        _batches.Begin();
         var eye = cam.Transform.Position;
         var vp = cam.ViewProjectionMatrix;
         int order = 0;
@@ -192,6 +211,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var box = r.Bounds;
             if (!PCamera.CanSee(box, vp)) continue;
             float dist = -1f;
+            var mesh = (r as MeshRenderer)?.Mesh;
+            bool transformed = false;
+            N.Matrix4x4 transform = default;
             foreach (var m in mats)
             {
                 if (m == null) continue;
@@ -200,11 +222,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     if (dist < 0f) dist = (box.center - eye).SqrMagnitude;
                     _transparent.Add(new DrawEntry(r, m, m.RenderQueue, dist, order++));
                 }
+                else if (mesh != null)
+                {
+                    if (!transformed) { transform = RaylibSpace.Transform(r.Transform.LocalToWorldMatrix); transformed = true; }
+                    _opaque.Add(new DrawEntry(r, m, m.RenderQueue, 0f, order++, _batches.Add(mesh, m, m.RenderQueue, transform)));
+                }
                 else _opaque.Add(new DrawEntry(r, m, m.RenderQueue, 0f, order++));
             }
         }
         _opaque.Sort(DrawEntry.Compare);
         _transparent.Sort(DrawEntry.Compare);
+        LastDrawCount += _opaque.Count + _transparent.Count;
     }
 
     void DrawItem(Renderer r, PMaterial m)
@@ -216,6 +244,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Apply(m, m?.Color ?? PColor.white, m?.MainTexture);
                 _lit.SetUnlit(IsUnlit(m));
                 Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix));
+                LastDrawCalls++;
                 break;
             case SpriteRenderer sr:
                 Apply(m, sr.Color * (m?.Color ?? PColor.white), sr.Texture ?? m?.MainTexture);
@@ -245,6 +274,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every opaque draw of one mesh with one material, where the first of them stands in the order:
+    /// one instanced draw for several, a plain one for a single mesh or when instancing is not available.
+    /// </summary>
+    void DrawBatch(MeshBatches.Batch b)
+    {
+        b.Drawn = true;
+        if (!_gpu.TryGetMesh(b.Mesh, out var mesh)) return;
+        var m = b.Material;
+        Apply(m, m.Color, m.MainTexture);
+        bool unlit = IsUnlit(m);
+        if (b.Count > 1 && _litInstanced.IsValid)
+        {
+            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo] = _material.Maps[(int)MaterialMapIndex.Albedo];
+            _litInstanced.SetUnlit(unlit);
+            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, b.Transforms, b.Count);
+            LastDrawCalls++;
+            return;
+        }
+        _lit.SetUnlit(unlit);
+        for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(mesh, _material, b.Transforms[i]);
+        LastDrawCalls += b.Count;
+    }
+
     /// <summary>A 3D text: its cached texture on a quad in the text's plane, tinted with its colour, depth-tested.</summary>
     void DrawText(TextMesh t)
     {
@@ -265,6 +318,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(quad, _material, RaylibSpace.Transform(t.Transform.LocalToWorldMatrix * local));
         Rlgl.EnableBackfaceCulling();
+        LastDrawCalls++;
     }
 
     void Apply(PMaterial m, PColor color, Showroom.Platform.Texture texture)
@@ -322,6 +376,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _gpu.Dispose();
             Raylib.UnloadMesh(_quad);
             _lit.Dispose();
+            _litInstanced.Dispose();
+            _batches.Clear();
             _textCache.Dispose();
         }
         _ready = false;

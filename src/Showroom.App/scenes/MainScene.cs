@@ -46,7 +46,10 @@ public static class MainScene
             var camera = BuildCamera();
             var light = new SceneObject("Directional Light");
             light.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
-            light.AddComponent<Light>().Intensity = 1f;
+            var sun = light.AddComponent<Light>();
+            sun.Intensity = 0.9f;
+            sun.Color = SitePalette.Sunlight;
+            RenderSettings.AmbientLight = SitePalette.Ambient;
 
             var content = SiteBuilder.Build(site);
             var templates = BuildTemplates();

@@ -43,6 +43,7 @@ public static class SiteBuilder
     public static SiteContent Build(SiteDocument doc)
     {
         SceneLayers.Apply();
+        _boxes = new Dictionary<Vector3, Mesh>();   // shapes are shared within one site, not between sites
         var content = new SiteContent();
         var buildings = doc?.buildings ?? new List<SiteBuilding>();
 
@@ -300,7 +301,7 @@ public static class SiteBuilder
         var o = new SceneObject("Ground");
         o.Transform.SetParent(parent.Transform, false);
         o.Transform.LocalPosition = new Vector3(0, 0, 10);
-        o.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(1200, 1200);
+        o.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(3000, 3000);
         o.AddComponent<MeshRenderer>().SharedMaterial = SitePalette.Solid("ground", SitePalette.Ground);
     }
 
@@ -323,6 +324,9 @@ public static class SiteBuilder
         trees.Transform.SetParent(parent.Transform, false);
         var trunk = SitePalette.Solid("trunk", SitePalette.Trunk);
         var crown = SitePalette.Solid("crown", SitePalette.Crown);
+        // every tree shares its two shapes, so the host can draw them together
+        var stemMesh = MeshBuilder.Cylinder(0.25f, 2f);
+        var crownMesh = MeshBuilder.Sphere(1.6f);
         int n = 0;
         // Rows of trees along both sides of the inner streets, kept off footprints and carriageways.
         foreach (var (x, z, sx, sz) in StreetLayout.Take(7))
@@ -337,9 +341,9 @@ public static class SiteBuilder
                     var tree = new SceneObject("Tree_" + ++n);
                     tree.Transform.SetParent(trees.Transform, false);
                     tree.Transform.LocalPosition = new Vector3(p.x, 0, p.y);
-                    var stem = Mesh("Trunk", tree, MeshBuilder.Cylinder(0.25f, 2f), trunk);
+                    var stem = Mesh("Trunk", tree, stemMesh, trunk);
                     stem.Transform.LocalPosition = new Vector3(0, 1f, 0);
-                    var top = Mesh("Crown", tree, MeshBuilder.Sphere(1.6f), crown);
+                    var top = Mesh("Crown", tree, crownMesh, crown);
                     top.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
                 }
         }
@@ -383,9 +387,14 @@ public static class SiteBuilder
 
     // ---- helpers ----
 
+    /// <summary>Boxes of one size in the site being built share one mesh (apartment volumes of a building, city blocks of a height).</summary>
+    [ThreadStatic] static Dictionary<Vector3, Mesh> _boxes;
+
     static SceneObject Box(string name, SceneObject parent, Vector3 size, Material material, bool collider)
     {
-        var o = Mesh(name, parent, MeshBuilder.Box(size), material);
+        _boxes ??= new Dictionary<Vector3, Mesh>();
+        if (!_boxes.TryGetValue(size, out var mesh)) _boxes[size] = mesh = MeshBuilder.Box(size);
+        var o = Mesh(name, parent, mesh, material);
         if (collider) o.AddComponent<BoxCollider>();
         return o;
     }

@@ -24,6 +24,9 @@ public static class SitePalette
     public static readonly Color Slab = new(0.35f, 0.35f, 0.38f, 1f);
     public static readonly Color MarkerBody = new(1f, 1f, 1f, 1f);
     public static readonly Color MarkerText = new(0.10f, 0.10f, 0.12f, 1f);
+    /// <summary>A warm sun and a cool sky light in the shade: faces turned away keep their colour, a little darker.</summary>
+    public static readonly Color Sunlight = new(1f, 0.97f, 0.90f, 1f);
+    public static readonly Color Ambient = new(0.50f, 0.53f, 0.58f, 1f);
     public static readonly Color SkyTop = new(0.45f, 0.66f, 0.90f, 1f);
     public static readonly Color SkyBottom = new(0.86f, 0.91f, 0.97f, 1f);
 

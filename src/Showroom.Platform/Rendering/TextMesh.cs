@@ -29,14 +29,25 @@ public sealed class TextMesh : Renderer
 
     public float LineHeight => CharacterSize * (FontSize > 0 ? FontSize : DefaultFontSize) * 0.1f;
 
-    public string[] Lines => (Text ?? "").Replace("\r", "").Split('\n');
+    public string[] Lines => (string[])SplitLines().Clone();
+
+    string _splitText;
+    string[] _split;
+
+    /// <summary>The lines of the current text, split once a text (bounds are asked for every frame).</summary>
+    string[] SplitLines()
+    {
+        var text = Text ?? "";
+        if (!ReferenceEquals(text, _splitText)) { _split = text.Replace("\r", "").Split('\n'); _splitText = text; }
+        return _split;
+    }
 
     /// <summary>Width and height of the text block in local units.</summary>
     public Vector2 LocalSize
     {
         get
         {
-            var lines = Lines;
+            var lines = SplitLines();
             int longest = 0;
             foreach (var l in lines) longest = Math.Max(longest, l.Length);
             return new Vector2(longest * LineHeight * 0.5f, lines.Length * LineHeight);
