@@ -8,7 +8,7 @@ namespace Showroom.Platform;
 public static class Log
 {
     /// <summary>The single receiver of log entries; null when nobody listens.</summary>
-    public static Action<LogLevel, string> Receiver;
+    public static Action<LogLevel, string>? Receiver;
 
     /// <summary>Whether entries are also written to the standard error stream.</summary>
     public static bool EchoToConsole = true;

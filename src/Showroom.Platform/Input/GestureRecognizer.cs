@@ -12,7 +12,7 @@ public abstract class GestureRecognizer
     public bool IsActive => State is GestureState.Recognized or GestureState.RecognizedAndStillRecognizing;
 
     /// <summary>Raised when the gesture is recognised (each frame of a continuous one, once for a one-off).</summary>
-    public event Action<GestureRecognizer> Recognized;
+    public event Action<GestureRecognizer>? Recognized;
 
     /// <summary>Takes the touches of one frame; time is in seconds on any steady clock.</summary>
     public abstract void Update(IReadOnlyList<Touch> touches, float time);

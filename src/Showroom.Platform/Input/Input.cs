@@ -5,6 +5,7 @@ public static class Input
 {
     static InputState _current = new();
 
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static InputState Current { get => _current; set => _current = value ?? new InputState(); }
 
     public static Vector2 MousePosition => _current.MousePosition;

@@ -7,5 +7,5 @@ namespace Showroom.Platform;
 /// </summary>
 public sealed class JsonFormatError : Exception
 {
-    public JsonFormatError(string message, Exception inner = null) : base(message, inner) { }
+    public JsonFormatError(string message, Exception? inner = null) : base(message, inner) { }
 }

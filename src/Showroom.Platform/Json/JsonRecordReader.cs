@@ -49,7 +49,7 @@ sealed class JsonRecordReader
         catch (Fault f) { throw f.ToError(path); }
     }
 
-    public object Read(JsonElement e, Type type, object current, string path)
+    public object? Read(JsonElement e, Type type, object? current, string path)
     {
         try { return ReadValue(e, Plan.Of(type), current); }
         catch (Fault f) { throw f.ToError(path); }
@@ -81,7 +81,7 @@ sealed class JsonRecordReader
     }
 
     // Readers of the simple field types, which the compiled fillers call without boxing.
-    static string ReadString(JsonElement e) => ReadText(e);
+    static string? ReadString(JsonElement e) => ReadText(e);
 
     static bool ReadBool(JsonElement e) => e.ValueKind switch
     {
@@ -95,13 +95,13 @@ sealed class JsonRecordReader
     static float ReadSingle(JsonElement e) => (float)ReadNumber(e, typeof(float));
     static double ReadDouble(JsonElement e) => e.ValueKind == JsonValueKind.Number ? DoubleOf(e) : (double)ReadNumber(e, typeof(double));
 
-    object ReadValue(JsonElement e, Plan plan, object current)
+    object? ReadValue(JsonElement e, Plan plan, object? current)
     {
         if (e.ValueKind == JsonValueKind.Null)
             return current ?? (plan.Type.IsValueType ? Activator.CreateInstance(plan.Type) : null);
         switch (plan.Kind)
         {
-            case Kind.Nullable: return ReadValue(e, plan.Element, null);
+            case Kind.Nullable: return ReadValue(e, plan.Element!, null);
             case Kind.Any: return JsonValueReader.ToPlain(e);
             case Kind.Text: return ReadText(e);
             case Kind.Bool:
@@ -121,7 +121,7 @@ sealed class JsonRecordReader
         }
     }
 
-    static string ReadText(JsonElement e) => e.ValueKind switch
+    static string? ReadText(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.String => TextOf(e),
         // Servers sometimes send ids as numbers where the record keeps text.
@@ -166,16 +166,16 @@ sealed class JsonRecordReader
         }
     }
 
-    object ReadList(JsonElement e, Plan plan)
+    object? ReadList(JsonElement e, Plan plan)
     {
         if (e.ValueKind != JsonValueKind.Array) throw Mismatch("an array", e);
-        var element = plan.Element;
+        var element = plan.Element!;
         int count = e.GetArrayLength();
-        IList list = plan.Type.IsArray ? Array.CreateInstance(element.Type, count) : (IList)Activator.CreateInstance(plan.Type);
+        IList list = plan.Type.IsArray ? Array.CreateInstance(element.Type, count) : (IList)Activator.CreateInstance(plan.Type)!;
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            object value;
+            object? value;
             try
             {
                 if (item.ValueKind == JsonValueKind.Null)
@@ -189,15 +189,15 @@ sealed class JsonRecordReader
         return list;
     }
 
-    object ReadMap(JsonElement e, Plan plan)
+    object? ReadMap(JsonElement e, Plan plan)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Mismatch("an object", e);
         if (plan.Element == null) throw new Fault("only maps with text keys can be read");
-        var map = (IDictionary)Activator.CreateInstance(plan.Concrete);
+        var map = (IDictionary)Activator.CreateInstance(plan.Concrete!)!;
         foreach (var member in e.EnumerateObject())
         {
             string name = NameOf(member);
-            try { map[name] = ReadValue(member.Value, plan.Element, null); }
+            try { map[name] = ReadValue(member.Value, plan.Element!, null); }
             catch (Fault f) { f.Segments.Add((name, -1)); throw; }
         }
         return map;
@@ -209,7 +209,7 @@ sealed class JsonRecordReader
 
     static string TextOf(JsonElement e)
     {
-        try { return e.GetString(); }
+        try { return e.GetString() ?? ""; }
         catch (InvalidOperationException ex) { throw new Fault(NoCharacter, ex); }
     }
 
@@ -263,8 +263,8 @@ sealed class JsonRecordReader
     /// <summary>A mismatch on its way out; each level it passes adds its member name or index.</summary>
     sealed class Fault : Exception
     {
-        public readonly List<(string name, int index)> Segments = new();
-        public Fault(string detail, Exception inner = null) : base(detail, inner) { }
+        public readonly List<(string? name, int index)> Segments = new();
+        public Fault(string detail, Exception? inner = null) : base(detail, inner) { }
 
         public JsonFormatError ToError(string path)
         {
@@ -284,16 +284,16 @@ sealed class JsonRecordReader
     {
         static readonly ConcurrentDictionary<Type, Plan> Plans = new();
 
-        public Type Type;
+        public Type Type = typeof(object);
         public Kind Kind;
         /// <summary>The underlying type of a nullable, the element of a list, the value of a map.</summary>
-        public Plan Element;
+        public Plan? Element;
         /// <summary>The dictionary type made for a map field.</summary>
-        public Type Concrete;
-        Member[] _fields;
+        public Type? Concrete;
+        Member[]? _fields;
 
         public Member[] Fields => _fields ??= MakeFields(Type);
-        Dictionary<string, int> _byName;
+        Dictionary<string, int>? _byName;
         Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
 
         /// <summary>The field of a member's name (its raw UTF-8 as in the document), or -1.</summary>
@@ -363,17 +363,17 @@ sealed class JsonRecordReader
     {
         public readonly FieldInfo Info;
         public readonly byte[] Utf8Name;
-        public readonly Action<object, JsonElement> Fill;
-        public readonly Func<object, object> Get;
-        public readonly Action<object, object> Set;
-        Plan _plan;
+        public readonly Action<object, JsonElement>? Fill;
+        public readonly Func<object, object?> Get;
+        public readonly Action<object, object?> Set;
+        Plan? _plan;
 
         public Member(FieldInfo info)
         {
             Info = info;
             Utf8Name = Encoding.UTF8.GetBytes(info.Name);
             // a field of a struct is written through the boxed copy, which only reflection does
-            if (info.DeclaringType.IsValueType || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            if (info.DeclaringType!.IsValueType || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
             {
                 Get = info.GetValue;
                 Set = info.SetValue;
@@ -381,9 +381,9 @@ sealed class JsonRecordReader
             }
             var obj = Expression.Parameter(typeof(object), "record");
             var field = Expression.Field(Expression.Convert(obj, info.DeclaringType), info);
-            Get = Expression.Lambda<Func<object, object>>(Expression.Convert(field, typeof(object)), obj).Compile();
+            Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(field, typeof(object)), obj).Compile();
             var value = Expression.Parameter(typeof(object), "value");
-            Set = Expression.Lambda<Action<object, object>>(Expression.Assign(field, Expression.Convert(value, info.FieldType)), obj, value).Compile();
+            Set = Expression.Lambda<Action<object, object?>>(Expression.Assign(field, Expression.Convert(value, info.FieldType)), obj, value).Compile();
             var reader = SimpleReader(info.FieldType);
             if (reader != null)
             {
@@ -392,9 +392,9 @@ sealed class JsonRecordReader
             }
         }
 
-        static MethodInfo SimpleReader(Type t)
+        static MethodInfo? SimpleReader(Type t)
         {
-            string name = t == typeof(string) ? nameof(ReadString)
+            string? name = t == typeof(string) ? nameof(ReadString)
                 : t == typeof(int) ? nameof(ReadInt32)
                 : t == typeof(long) ? nameof(ReadInt64)
                 : t == typeof(float) ? nameof(ReadSingle)

@@ -14,16 +14,16 @@ public static class JsonValueReader
     static readonly JsonRecordReader Reader = new(allowMaps: true);
 
     /// <summary>Reads any JSON document into plain objects.</summary>
-    public static object Parse(string json)
+    public static object? Parse(string json)
     {
         using var doc = JsonRecordReader.Parse(json);
         return ToPlain(doc.RootElement);
     }
 
     /// <summary>Reads a JSON document into <typeparamref name="T"/>: a record, a map, a list or array, or a simple value.</summary>
-    public static T Deserialize<T>(string json) => (T)Deserialize(json, typeof(T));
+    public static T? Deserialize<T>(string json) => (T?)Deserialize(json, typeof(T));
 
-    public static object Deserialize(string json, Type type)
+    public static object? Deserialize(string json, Type type)
     {
         if (type == null) throw new ArgumentNullException(nameof(type));
         using var doc = JsonRecordReader.Parse(json);
@@ -44,16 +44,16 @@ public static class JsonValueReader
         Reader.Populate(doc.RootElement, target, "");
     }
 
-    internal static object ToPlain(JsonElement e)
+    internal static object? ToPlain(JsonElement e)
     {
         switch (e.ValueKind)
         {
             case JsonValueKind.Object:
-                var map = new Dictionary<string, object>();
+                var map = new Dictionary<string, object?>();
                 foreach (var member in e.EnumerateObject()) map[JsonRecordReader.PlainName(member)] = ToPlain(member.Value);
                 return map;
             case JsonValueKind.Array:
-                var list = new List<object>();
+                var list = new List<object?>();
                 foreach (var item in e.EnumerateArray()) list.Add(ToPlain(item));
                 return list;
             case JsonValueKind.String: return JsonRecordReader.PlainText(e);

@@ -29,7 +29,7 @@ static class JsonWriting
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    static void WriteValue(Utf8JsonWriter w, object value, Type declared, bool flat, int depth)
+    static void WriteValue(Utf8JsonWriter w, object? value, Type declared, bool flat, int depth)
     {
         if (depth > MaxDepth) throw new JsonFormatError("record nesting too deep (a cycle?)");
         if (value == null)

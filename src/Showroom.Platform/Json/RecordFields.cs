@@ -51,7 +51,7 @@ static class RecordFields
     /// <summary>True for T[] and List&lt;T&gt; (and other generic lists), the sequences the readers fill.</summary>
     public static bool IsList(Type t) => t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 
-    public static Type ElementOf(Type t) => t.IsArray ? t.GetElementType() : t.GetGenericArguments()[0];
+    public static Type ElementOf(Type t) => t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
 
     /// <summary>A class or struct that can be made empty and filled field by field.</summary>
     public static bool IsRecord(Type t) =>
@@ -60,7 +60,7 @@ static class RecordFields
 
     public static object NewRecord(Type t)
     {
-        if (t.IsValueType) return Activator.CreateInstance(t);
-        return Activator.CreateInstance(t, nonPublic: true);
+        if (t.IsValueType) return Activator.CreateInstance(t)!;
+        return Activator.CreateInstance(t, nonPublic: true)!;
     }
 }

@@ -13,10 +13,10 @@ namespace Showroom.Platform;
 /// </summary>
 public sealed class Engine
 {
-    public static Engine Current { get; private set; }
+    public static Engine? Current { get; private set; }
 
     readonly List<Scene> _scenes = new();
-    readonly List<Behaviour> _active = new();
+    readonly List<Behaviour?> _active = new();
     readonly List<Behaviour> _startQueue = new();
     readonly List<object> _destroyQueue = new();
     readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
@@ -37,7 +37,7 @@ public sealed class Engine
     public IReadOnlyList<Scene> Scenes => _scenes;
 
     /// <summary>The scene new objects go to; the first loaded unless set.</summary>
-    public Scene ActiveScene { get; set; }
+    public Scene? ActiveScene { get; set; }
 
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 25;
@@ -71,7 +71,7 @@ public sealed class Engine
     };
 
     /// <summary>Raised after a scene has been unloaded and its objects destroyed.</summary>
-    public event Action<Scene> SceneUnloaded;
+    public event Action<Scene>? SceneUnloaded;
 
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
@@ -98,7 +98,7 @@ public sealed class Engine
         if (action != null) _atFrameEnd.Add(action);
     }
 
-    public Engine(Clock clock = null)
+    public Engine(Clock? clock = null)
     {
         Clock = clock ?? new ManualClock();
         Tasks = new TaskRunner(this);
@@ -137,7 +137,7 @@ public sealed class Engine
         catch (Exception e) { Log.Error("scene-unloaded handler failed: " + e); }
     }
 
-    public Scene GetScene(string name) => _scenes.FirstOrDefault(s => s.Name == name);
+    public Scene? GetScene(string name) => _scenes.FirstOrDefault(s => s.Name == name);
 
     /// <summary>Runs one frame with the clock's own measure of the frame time.</summary>
     public void Step() => Step(Clock.MeasureFrameDelta());

@@ -10,7 +10,7 @@ public sealed class TaskHandle : IAsyncOperation
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal WaitKind Kind;
-    internal object Wait;
+    internal object? Wait;
     internal int IssuedFrame;
     internal double Until;
     internal TaskRunner Runner;

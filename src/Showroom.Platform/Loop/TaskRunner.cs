@@ -29,7 +29,7 @@ internal sealed class TaskRunner
 
     /// <summary>Resumes every task whose wait has ended at this point of the frame.</summary>
     static readonly Predicate<TaskHandle> NotRunning = t => !t.IsRunning;
-    List<TaskHandle> _snapshot = new();
+    List<TaskHandle>? _snapshot = new();
 
     public void Resume(Stage stage)
     {
@@ -70,9 +70,9 @@ internal sealed class TaskRunner
             case WaitKind.NextFrame: return true;
             case WaitKind.ScaledTime: return clock.TimeAsDouble >= t.Until - 1e-9;
             case WaitKind.RealTime: return clock.RealTimeAsDouble >= t.Until - 1e-9;
-            case WaitKind.Until: return Check(((WaitUntil)t.Wait).Condition, t, true);
-            case WaitKind.While: return !Check(((WaitWhile)t.Wait).Condition, t, false);
-            case WaitKind.Operation: return ((IAsyncOperation)t.Wait).IsDone;
+            case WaitKind.Until: return Check(((WaitUntil)t.Wait!).Condition, t, true);
+            case WaitKind.While: return !Check(((WaitWhile)t.Wait!).Condition, t, false);
+            case WaitKind.Operation: return ((IAsyncOperation)t.Wait!).IsDone;
             default: return true;
         }
     }

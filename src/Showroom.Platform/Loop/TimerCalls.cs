@@ -7,9 +7,9 @@ internal sealed class TimerCalls
 {
     sealed class Entry
     {
-        public Behaviour Owner;
-        public string Name;
-        public MethodInfo Method;
+        public Behaviour Owner = null!;
+        public string? Name;
+        public MethodInfo Method = null!;
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -23,13 +23,13 @@ internal sealed class TimerCalls
     public void Add(Behaviour owner, string name, MethodInfo method, float delay, float rate)
         => _entries.Add(new Entry { Owner = owner, Name = name, Method = method, Due = _engine.Clock.TimeAsDouble + Math.Max(0f, delay), Rate = rate });
 
-    public void Cancel(Behaviour owner, string name)
+    public void Cancel(Behaviour owner, string? name)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (name == null || e.Name == name)) e.Cancelled = true;
     }
 
-    public bool IsPending(Behaviour owner, string name)
+    public bool IsPending(Behaviour owner, string? name)
         => _entries.Any(e => !e.Cancelled && e.Owner == owner && (name == null || e.Name == name));
 
     /// <summary>Calls every timer that is due, catching up repeating ones, earliest first.</summary>
@@ -39,7 +39,7 @@ internal sealed class TimerCalls
         double now = _engine.Clock.TimeAsDouble;
         for (int guard = 0; guard < 10000; guard++)
         {
-            Entry next = null;
+            Entry? next = null;
             foreach (var e in _entries)
                 if (!e.Cancelled && e.Due <= now + 1e-9 && (next == null || e.Due < next.Due)) next = e;
             if (next == null) break;

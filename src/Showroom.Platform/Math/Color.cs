@@ -49,7 +49,7 @@ public struct Color : IEquatable<Color>
     public static bool operator !=(Color x, Color y) => !(x == y);
 
     public bool Equals(Color o) => this == o;
-    public override bool Equals(object obj) => obj is Color o && Equals(o);
+    public override bool Equals(object? obj) => obj is Color o && Equals(o);
     public override int GetHashCode() => HashCode.Combine(r, g, b, a);
     public override string ToString() => FormattableString.Invariant($"RGBA({r:F3}, {g:F3}, {b:F3}, {a:F3})");
 }

@@ -209,7 +209,7 @@ public struct Quaternion : IEquatable<Quaternion>
     public static bool operator !=(Quaternion a, Quaternion b) => !(a == b);
 
     public bool Equals(Quaternion o) => x.Equals(o.x) && y.Equals(o.y) && z.Equals(o.z) && w.Equals(o.w);
-    public override bool Equals(object obj) => obj is Quaternion o && Equals(o);
+    public override bool Equals(object? obj) => obj is Quaternion o && Equals(o);
     public override int GetHashCode() => HashCode.Combine(x, y, z, w);
     public override string ToString() => FormattableString.Invariant($"({x:F4}, {y:F4}, {z:F4}, {w:F4})");
 }

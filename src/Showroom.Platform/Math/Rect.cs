@@ -26,7 +26,7 @@ public struct Rect : IEquatable<Rect>
     public static bool operator ==(Rect a, Rect b) => a.Equals(b);
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
     public bool Equals(Rect o) => MathF.Abs(x - o.x) < 1e-4f && MathF.Abs(y - o.y) < 1e-4f && MathF.Abs(width - o.width) < 1e-4f && MathF.Abs(height - o.height) < 1e-4f;
-    public override bool Equals(object obj) => obj is Rect o && Equals(o);
+    public override bool Equals(object? obj) => obj is Rect o && Equals(o);
     public override int GetHashCode() => HashCode.Combine(x, y, width, height);
     public override string ToString() => FormattableString.Invariant($"(x:{x:F2}, y:{y:F2}, width:{width:F2}, height:{height:F2})");
 }

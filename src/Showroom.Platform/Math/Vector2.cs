@@ -50,7 +50,7 @@ public struct Vector2 : IEquatable<Vector2>
     public static implicit operator Vector2(Vector3 v) => new(v.x, v.y);
 
     public bool Equals(Vector2 o) => x.Equals(o.x) && y.Equals(o.y);
-    public override bool Equals(object obj) => obj is Vector2 o && Equals(o);
+    public override bool Equals(object? obj) => obj is Vector2 o && Equals(o);
     public override int GetHashCode() => HashCode.Combine(x, y);
     public override string ToString() => FormattableString.Invariant($"({x:F2}, {y:F2})");
 }

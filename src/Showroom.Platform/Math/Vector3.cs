@@ -75,7 +75,7 @@ public struct Vector3 : IEquatable<Vector3>
     public static bool operator !=(Vector3 a, Vector3 b) => !(a == b);
 
     public bool Equals(Vector3 o) => x.Equals(o.x) && y.Equals(o.y) && z.Equals(o.z);
-    public override bool Equals(object obj) => obj is Vector3 o && Equals(o);
+    public override bool Equals(object? obj) => obj is Vector3 o && Equals(o);
     public override int GetHashCode() => HashCode.Combine(x, y, z);
     public override string ToString() => FormattableString.Invariant($"({x:F2}, {y:F2}, {z:F2})");
 }

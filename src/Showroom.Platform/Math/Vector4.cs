@@ -16,7 +16,7 @@ public struct Vector4 : IEquatable<Vector4>
     public static bool operator !=(Vector4 a, Vector4 b) => !a.Equals(b);
 
     public bool Equals(Vector4 o) => x.Equals(o.x) && y.Equals(o.y) && z.Equals(o.z) && w.Equals(o.w);
-    public override bool Equals(object obj) => obj is Vector4 o && Equals(o);
+    public override bool Equals(object? obj) => obj is Vector4 o && Equals(o);
     public override int GetHashCode() => HashCode.Combine(x, y, z, w);
     public override string ToString() => FormattableString.Invariant($"({x:F2}, {y:F2}, {z:F2}, {w:F2})");
 }

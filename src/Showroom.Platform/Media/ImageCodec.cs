@@ -34,7 +34,7 @@ public static class ImageCodec
     }
 
     /// <summary>Decodes without throwing; logs and returns false on bad data.</summary>
-    public static bool TryDecode(byte[] bytes, out Texture texture, string name = "")
+    public static bool TryDecode(byte[] bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Texture? texture, string name = "")
     {
         try { texture = Decode(bytes, name); return true; }
         catch (ImageFormatError e)

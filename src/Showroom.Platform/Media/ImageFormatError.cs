@@ -8,5 +8,5 @@ namespace Showroom.Platform;
 /// <summary>Image data that is not a readable PNG or JPEG.</summary>
 public sealed class ImageFormatError : Exception
 {
-    public ImageFormatError(string message, Exception inner = null) : base(message, inner) { }
+    public ImageFormatError(string message, Exception? inner = null) : base(message, inner) { }
 }

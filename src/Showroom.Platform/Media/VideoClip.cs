@@ -6,8 +6,8 @@ namespace Showroom.Platform;
 /// </summary>
 public sealed class VideoClip
 {
-    readonly Texture[] _frames;
-    readonly Action<int, byte[]> _generate;
+    readonly Texture[]? _frames;
+    readonly Action<int, byte[]>? _generate;
 
     public string Name { get; }
     public int Width { get; }
@@ -16,7 +16,7 @@ public sealed class VideoClip
     public int FrameCount { get; }
     public float Length => FrameCount / FrameRate;
 
-    VideoClip(string name, int width, int height, float frameRate, int frameCount, Texture[] frames, Action<int, byte[]> generate)
+    VideoClip(string name, int width, int height, float frameRate, int frameCount, Texture[]? frames, Action<int, byte[]>? generate)
     {
         if (frameRate <= 0f) throw new ArgumentOutOfRangeException(nameof(frameRate), "a clip needs a positive frame rate");
         if (frameCount <= 0) throw new ArgumentOutOfRangeException(nameof(frameCount), "a clip needs at least one frame");
@@ -47,7 +47,7 @@ public sealed class VideoClip
         index = Math.Clamp(index, 0, FrameCount - 1);
         if (_frames != null) return (byte[])_frames[index].Pixels.Clone();
         var buffer = new byte[Width * Height * 4];
-        _generate(index, buffer);
+        _generate?.Invoke(index, buffer);
         return buffer;
     }
 }

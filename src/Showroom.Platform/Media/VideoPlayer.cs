@@ -9,21 +9,21 @@ namespace Showroom.Platform;
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
-    VideoClip _clip;
+    VideoClip? _clip;
     bool _preparing;
     double _time;
     int _shownFrame = -1;
 
-    public VideoClip Clip { get => _clip; set { _clip = value; IsPrepared = false; _time = 0; _shownFrame = -1; } }
-    public Texture TargetTexture { get; set; }
+    public VideoClip? Clip { get => _clip; set { _clip = value; IsPrepared = false; _time = 0; _shownFrame = -1; } }
+    public Texture? TargetTexture { get; set; }
     public bool IsLooping { get; set; }
     public bool PlayOnAwake { get; set; }
     public bool IsPrepared { get; private set; }
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }
 
-    public event Action<VideoPlayer> PrepareCompleted;
-    public event Action<VideoPlayer> LoopPointReached;
+    public event Action<VideoPlayer>? PrepareCompleted;
+    public event Action<VideoPlayer>? LoopPointReached;
 
     /// <summary>Playback position in seconds.</summary>
     public double Time

@@ -16,16 +16,16 @@ public sealed class WebView : Behaviour
     public static IReadOnlyList<WebView> EnabledIn(Engine engine)
         => engine != null && EnabledViews.TryGetValue(engine, out var list) ? list : Array.Empty<WebView>();
 
-    Engine _listedIn;
+    Engine? _listedIn;
 
     readonly List<string> _history = new();
-    HttpRequest _loading;
+    HttpRequest? _loading;
     int _loadSerial;
 
-    public Action<string> OnPageMessage { get; set; }
-    public Action<string> OnError { get; set; }
-    public Action<string> OnLoadStarted { get; set; }
-    public Action<string> OnLoadFinished { get; set; }
+    public Action<string>? OnPageMessage { get; set; }
+    public Action<string>? OnError { get; set; }
+    public Action<string>? OnLoadStarted { get; set; }
+    public Action<string>? OnLoadFinished { get; set; }
 
     public string Url { get; private set; } = "";
     public string Title { get; private set; } = "";
@@ -104,13 +104,13 @@ public sealed class WebView : Behaviour
         IsLoading = false;
         _loading = null;
         if (r.IsNetworkError) { Raise(OnError, $"{uri.AbsoluteUri}: {r.Error}"); return; }
-        Title = WebViewPage.ExtractTitle(r.Text);
-        PageText = WebViewPage.ExtractText(r.Text);
+        Title = WebViewPage.ExtractTitle(r.Text ?? "");
+        PageText = WebViewPage.ExtractText(r.Text ?? "");
         if (r.IsHttpError) { Raise(OnError, $"{uri.AbsoluteUri}: HTTP {r.ResponseCode}"); return; }
         Raise(OnLoadFinished, uri.AbsoluteUri);
     }
 
-    void Raise(Action<string> callback, string arg)
+    void Raise(Action<string>? callback, string arg)
     {
         if (callback == null) return;
         try { callback(arg); }

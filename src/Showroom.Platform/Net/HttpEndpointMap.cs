@@ -20,13 +20,13 @@ namespace Showroom.Platform;
 public static class HttpEndpointMap
 {
     // A null target means refused.
-    static readonly ConcurrentDictionary<string, IPEndPoint> Targets = new(StringComparer.OrdinalIgnoreCase);
+    static readonly ConcurrentDictionary<string, IPEndPoint?> Targets = new(StringComparer.OrdinalIgnoreCase);
     static readonly ConcurrentDictionary<string, PinnedHost> Hosts = new(StringComparer.OrdinalIgnoreCase);
 
     sealed record PinnedHost(IPEndPoint Target, byte[] Certificate);
 
     /// <summary>Raised after every change (the transport drops its pooled connections).</summary>
-    internal static event Action Changed;
+    internal static event Action? Changed;
 
     /// <summary>Sends requests for <paramref name="authority"/> ("host:port" or an absolute URL) to <paramref name="target"/>.</summary>
     public static void Map(string authority, IPEndPoint target)
@@ -90,7 +90,7 @@ public static class HttpEndpointMap
     /// Whether the host and port are mapped; <paramref name="target"/> is where to connect, or null
     /// when the authority is refused.
     /// </summary>
-    public static bool TryResolve(string host, int port, out IPEndPoint target)
+    public static bool TryResolve(string host, int port, out IPEndPoint? target)
     {
         if (Targets.TryGetValue(Normalise(host, port), out target)) return true;
         if (host != null && Hosts.TryGetValue(host.TrimEnd('.'), out var pinned))
@@ -106,7 +106,7 @@ public static class HttpEndpointMap
     /// only when it shows its pinned certificate (its own self-signed chain is expected, a name
     /// mismatch is not); every other host passes only the platform's validation.
     /// </summary>
-    internal static bool CheckCertificate(string serverName, X509Certificate certificate, SslPolicyErrors errors)
+    internal static bool CheckCertificate(string? serverName, X509Certificate? certificate, SslPolicyErrors errors)
     {
         if (serverName == null || !Hosts.TryGetValue(serverName.TrimEnd('.'), out var pinned)) return errors == SslPolicyErrors.None;
         if (certificate == null || (errors & ~SslPolicyErrors.RemoteCertificateChainErrors) != SslPolicyErrors.None) return false;

@@ -25,11 +25,11 @@ public sealed class HttpRequest : IAsyncOperation
     public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
 
     readonly List<KeyValuePair<string, string>> headers = new();
-    byte[] body;
-    string bodyContentType;
-    List<KeyValuePair<string, string>> form;
-    Action<HttpRequest> onComplete;
-    CancellationTokenSource abort;
+    byte[]? body;
+    string? bodyContentType;
+    List<KeyValuePair<string, string>>? form;
+    Action<HttpRequest>? onComplete;
+    CancellationTokenSource? abort;
     int started;
     volatile float progress;
     long received;
@@ -43,7 +43,7 @@ public sealed class HttpRequest : IAsyncOperation
     public static HttpRequest Get(string url) => new("GET", url);
 
     /// <summary>A form post (application/x-www-form-urlencoded); add fields in order with <see cref="AddField"/>.</summary>
-    public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields = null)
+    public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>>? fields = null)
     {
         var r = new HttpRequest("POST", url) { form = new() };
         if (fields != null) foreach (var f in fields) r.AddField(f.Key, f.Value);
@@ -139,13 +139,13 @@ public sealed class HttpRequest : IAsyncOperation
     /// <summary>The body could not be used as asked (an undecodable texture).</summary>
     public bool IsDataError { get; private set; }
     public string Error { get; private set; } = "";
-    public byte[] Data { get; private set; }
-    public string Text { get; private set; } = "";
-    public Texture Texture { get; private set; }
+    public byte[]? Data { get; private set; }
+    public string? Text { get; private set; } = "";
+    public Texture? Texture { get; private set; }
     public long DownloadedBytes => Interlocked.Read(ref received);
     public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
 
-    public string GetResponseHeader(string name) =>
+    public string? GetResponseHeader(string name) =>
         name != null && ResponseHeaders.TryGetValue(name, out var v) ? v : null;
 
     /// <summary>
@@ -153,15 +153,15 @@ public sealed class HttpRequest : IAsyncOperation
     /// the main thread (set it before <see cref="Send"/>): the main thread then only applies
     /// <see cref="Parsed"/>. It must not touch the scene. What it throws is kept in <see cref="ParseError"/>.
     /// </summary>
-    public Func<string, object> ParseOnWorker { get; set; }
+    public Func<string, object?>? ParseOnWorker { get; set; }
 
     /// <summary>Whether <see cref="ParseOnWorker"/> ran (successfully or not) for this answer.</summary>
     public bool IsParsed { get; private set; }
-    public object Parsed { get; private set; }
-    public Exception ParseError { get; private set; }
+    public object? Parsed { get; private set; }
+    public Exception? ParseError { get; private set; }
 
     /// <summary>Starts the request; <paramref name="completed"/> runs on the main thread when it is done. Returns this request.</summary>
-    public HttpRequest Send(Action<HttpRequest> completed = null)
+    public HttpRequest Send(Action<HttpRequest>? completed = null)
     {
         if (Interlocked.Exchange(ref started, 1) != 0) throw new InvalidOperationException("a request is sent only once");
         onComplete = completed;
@@ -180,12 +180,12 @@ public sealed class HttpRequest : IAsyncOperation
     internal HttpRequestMessage BuildMessage()
     {
         var message = new HttpRequestMessage(new HttpMethod(Method), Url);
-        HttpContent content = null;
+        HttpContent? content = null;
         if (form != null) content = new FormUrlEncodedContent(form);
         else if (body != null)
         {
             content = new ByteArrayContent(body);
-            content.Headers.ContentType = MediaTypeHeaderValue.Parse(bodyContentType);
+            content.Headers.ContentType = MediaTypeHeaderValue.Parse(bodyContentType ?? "application/octet-stream");
         }
         foreach (var (name, value) in headers)
         {
@@ -208,7 +208,7 @@ public sealed class HttpRequest : IAsyncOperation
     {
         var outcome = new Outcome();
         using var timeout = new CancellationTokenSource(Timeout);
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, abort.Token);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, abort!.Token);
         try
         {
             using var message = BuildMessage();
@@ -220,7 +220,7 @@ public sealed class HttpRequest : IAsyncOperation
             if (outcome.Code >= 400) { outcome.HttpError = true; outcome.Error = HttpTransport.StatusText(response); }
             if (DownloadBuffer || DecodeTexture)
                 outcome.Data = await ReadBodyAsync(response, linked.Token).ConfigureAwait(false);
-            if (DecodeTexture && !outcome.HttpError)
+            if (DecodeTexture && !outcome.HttpError && outcome.Data != null)
             {
                 try { outcome.Texture = ImageCodec.Decode(outcome.Data, Path.GetFileName(new Uri(Url).AbsolutePath)); }
                 catch (ImageFormatError e) { outcome.DataError = true; outcome.Error = e.Message; }
@@ -230,7 +230,7 @@ public sealed class HttpRequest : IAsyncOperation
             if (parse != null && !outcome.HttpError && outcome.Data != null)
             {
                 outcome.Parsed = true;
-                try { outcome.Value = parse(outcome.Text); }
+                try { outcome.Value = parse(outcome.Text ?? ""); }
                 catch (Exception e) { outcome.ParseError = e; }
             }
         }
@@ -310,14 +310,14 @@ public sealed class HttpRequest : IAsyncOperation
     {
         public int Code;
         public bool NetworkError, HttpError, DataError;
-        public string Error;
-        public byte[] Data;
-        public string Text;
+        public string? Error;
+        public byte[]? Data;
+        public string? Text;
         public bool Parsed;
-        public object Value;
-        public Exception ParseError;
-        public Texture Texture;
-        public Dictionary<string, string> Headers;
+        public object? Value;
+        public Exception? ParseError;
+        public Texture? Texture;
+        public Dictionary<string, string>? Headers;
 
         public void Fail(string text)
         {

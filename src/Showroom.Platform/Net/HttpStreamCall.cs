@@ -44,8 +44,8 @@ public sealed class HttpStreamCall
 
     async Task RunAsync(HttpRequestMessage message, TimeSpan timeout, Action<HttpStreamResponse> onResponse, Action<HttpStreamError> onFailure)
     {
-        HttpResponseMessage response = null;
-        HttpStreamError failure = null;
+        HttpResponseMessage? response = null;
+        HttpStreamError? failure = null;
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
         cancel.CancelAfter(timeout);
         try
@@ -73,8 +73,8 @@ public sealed class HttpStreamCall
             Volatile.Write(ref completed, 1);
         }
 
-        if (failure != null) { Report(onFailure, failure); return; }
-        HttpStreamResponse answer = null;
+        if (failure != null || response == null) { Report(onFailure, failure ?? new HttpStreamError("no answer", 0, null)); return; }
+        HttpStreamResponse? answer = null;
         try
         {
             var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);

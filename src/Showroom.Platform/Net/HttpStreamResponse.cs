@@ -19,7 +19,7 @@ public sealed class HttpStreamResponse : IDisposable
     /// <summary>The body as it arrives; read it on the worker thread (ReadAsync or BeginRead).</summary>
     public Stream Body { get; }
 
-    public string GetHeader(string name)
+    public string? GetHeader(string name)
     {
         if (response.Headers.TryGetValues(name, out var values) || response.Content.Headers.TryGetValues(name, out values))
             return string.Join(", ", values);

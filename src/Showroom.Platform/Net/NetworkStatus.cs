@@ -44,7 +44,7 @@ public static class NetworkStatus
     }
 
     /// <summary>Starts a ping; the result is published on the main thread on a later frame.</summary>
-    public static PingOperation Ping(string host = null, int timeoutMs = 1000)
+    public static PingOperation Ping(string? host = null, int timeoutMs = 1000)
     {
         var op = new PingOperation(string.IsNullOrWhiteSpace(host) ? PingHost : host.Trim());
         _ = Task.Run(() => op.RunAsync(Math.Max(1, timeoutMs), FallbackPort));

@@ -18,7 +18,7 @@ public sealed class PingOperation : IAsyncOperation
     public string Error { get; private set; } = "";
 
     /// <summary>Runs on the main thread when the ping is done.</summary>
-    public event Action<PingOperation> Completed;
+    public event Action<PingOperation>? Completed;
 
     internal async Task RunAsync(int timeoutMs, int fallbackPort)
     {

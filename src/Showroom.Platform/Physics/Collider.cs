@@ -15,7 +15,7 @@ public abstract class Collider : Behaviour
     public abstract Bounds Bounds { get; }
 
     /// <summary>The rigid body on this object or a parent, or null.</summary>
-    public Rigidbody AttachedRigidbody => GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 
     /// <summary>Where a ray enters the shape within maxDistance; a ray that starts inside does not hit it.</summary>
     public abstract bool Raycast(Ray ray, out RaycastHit hit, float maxDistance);

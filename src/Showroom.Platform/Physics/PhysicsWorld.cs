@@ -26,9 +26,9 @@ public sealed class PhysicsWorld
         engine.AddStageHandler(EngineStage.Physics, StageOrder.Physics, Step);
     }
 
-    public static PhysicsWorld For(Engine engine) => engine == null ? null : Worlds.GetValue(engine, e => new PhysicsWorld(e));
-    public static PhysicsWorld Current => For(Engine.Current);
-    internal static PhysicsWorld Of(Component c) => For(c.SceneObject?.Scene?.Engine);
+    public static PhysicsWorld? For(Engine? engine) => engine == null ? null : Worlds.GetValue(engine, e => new PhysicsWorld(e));
+    public static PhysicsWorld? Current => For(Engine.Current);
+    internal static PhysicsWorld? Of(Component c) => For(c.SceneObject?.Scene?.Engine);
 
     internal void Add(Collider c) { if (!c._registered) { c._registered = true; _colliders.Add(c); } }
     internal void Remove(Collider c) { if (c._registered) { c._registered = false; _colliders.Remove(c); } }
@@ -51,7 +51,7 @@ public sealed class PhysicsWorld
         var now = new HashSet<(Collider, Collider)>();
         var all = _colliders.ToArray();
         var boxes = new Bounds[all.Length];
-        var bodies = new Rigidbody[all.Length];
+        var bodies = new Rigidbody?[all.Length];
         for (int i = 0; i < all.Length; i++) { boxes[i] = all[i].Bounds; bodies[i] = all[i].AttachedRigidbody; }
         for (int i = 0; i < all.Length; i++)
         {

@@ -13,7 +13,7 @@ public readonly struct RaycastHit
         Collider = collider; Point = point; Normal = normal; Distance = distance;
     }
 
-    public SceneObject SceneObject => Collider?.SceneObject;
-    public Transform Transform => Collider?.Transform;
-    public Rigidbody Rigidbody => Collider?.AttachedRigidbody;
+    public SceneObject? SceneObject => Collider?.SceneObject;
+    public Transform? Transform => Collider?.Transform;
+    public Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 }

@@ -28,7 +28,7 @@ public sealed class Camera : Behaviour
     public float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>The first enabled camera tagged "MainCamera" of the running engine, or null.</summary>
-    public static Camera Main
+    public static Camera? Main
     {
         get
         {

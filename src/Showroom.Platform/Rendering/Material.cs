@@ -25,7 +25,7 @@ public sealed class Material
     /// <summary>Goes up with every change, so the host can tell a material changed.</summary>
     public int Version { get; private set; }
 
-    public Material(Shader shader = null, string name = "")
+    public Material(Shader? shader = null, string name = "")
     {
         Shader = shader ?? Shader.Standard;
         Name = name ?? "";
@@ -60,7 +60,7 @@ public sealed class Material
     public Color Color { get => GetColor(MainColor); set => SetColor(MainColor, value); }
 
     /// <summary>The main texture ("_MainTex"), or null.</summary>
-    public Texture MainTexture { get => GetTexture(MainTex); set => SetTexture(MainTex, value); }
+    public Texture? MainTexture { get => GetTexture(MainTex); set => SetTexture(MainTex, value); }
 
     /// <summary>The queue set on this material; -1 means the shader's own queue.</summary>
     public int RenderQueue
@@ -86,8 +86,8 @@ public sealed class Material
         => _ints.TryGetValue(name, out var i) ? i : _floats.TryGetValue(name, out var f) ? (int)f : 0;
     public void SetInt(string name, int value) { _ints[name] = value; Version++; }
 
-    public Texture GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
-    public void SetTexture(string name, Texture value)
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
+    public void SetTexture(string name, Texture? value)
     {
         if (value == null) _textures.Remove(name); else _textures[name] = value;
         Version++;

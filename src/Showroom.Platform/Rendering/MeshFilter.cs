@@ -3,5 +3,5 @@ namespace Showroom.Platform;
 /// <summary>Holds the mesh of its object; a <see cref="MeshRenderer"/> beside it draws it.</summary>
 public sealed class MeshFilter : Component
 {
-    public Mesh Mesh { get; set; }
+    public Mesh? Mesh { get; set; }
 }

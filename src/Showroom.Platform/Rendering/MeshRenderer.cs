@@ -3,9 +3,9 @@ namespace Showroom.Platform;
 /// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object, sub-mesh 0 with each material in turn.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    MeshFilter _filter;
+    MeshFilter? _filter;
 
-    public Mesh Mesh
+    public Mesh? Mesh
     {
         get
         {

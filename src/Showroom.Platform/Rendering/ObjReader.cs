@@ -26,7 +26,7 @@ public static class ObjReader
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash].Trim();
             if (line.Length == 0) continue;
-            var parts = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             switch (parts[0])
             {
                 case "v":

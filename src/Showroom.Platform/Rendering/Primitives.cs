@@ -3,7 +3,7 @@ namespace Showroom.Platform;
 /// <summary>Ready-made objects: a procedural mesh with a renderer in a new material and, except for the quad, a box collider around it.</summary>
 public static class Primitives
 {
-    public static SceneObject Create(PrimitiveType type, string name = null, Color? color = null)
+    public static SceneObject Create(PrimitiveType type, string? name = null, Color? color = null)
     {
         var o = new SceneObject(name ?? type.ToString());
         o.AddComponent<MeshFilter>().Mesh = type switch

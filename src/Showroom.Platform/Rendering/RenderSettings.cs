@@ -7,7 +7,7 @@ namespace Showroom.Platform;
 /// </summary>
 public static class RenderSettings
 {
-    public static Material Skybox { get; set; }
+    public static Material? Skybox { get; set; }
     /// <summary>The ambient colour a fresh process starts with.</summary>
     public static readonly Color DefaultAmbientLight = new(0.4f, 0.4f, 0.4f, 1f);
 

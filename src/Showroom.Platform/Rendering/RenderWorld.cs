@@ -34,12 +34,12 @@ public sealed class RenderWorld
     }
 
     /// <summary>The world of an engine, made on first use.</summary>
-    public static RenderWorld For(Engine engine) => engine == null ? null : Worlds.GetValue(engine, e => new RenderWorld(e));
+    public static RenderWorld? For(Engine? engine) => engine == null ? null : Worlds.GetValue(engine, e => new RenderWorld(e));
 
     /// <summary>The world of the running engine, or null when there is none.</summary>
-    public static RenderWorld Current => For(Engine.Current);
+    public static RenderWorld? Current => For(Engine.Current);
 
-    internal static RenderWorld Of(Component c) => For(c.SceneObject?.Scene?.Engine);
+    internal static RenderWorld? Of(Component c) => For(c.SceneObject?.Scene?.Engine);
 
     internal void Add(Camera c) { if (!c._registered) { c._registered = true; _cameras.Add(c); } }
     internal void Remove(Camera c) { if (c._registered) { c._registered = false; _cameras.Remove(c); } }

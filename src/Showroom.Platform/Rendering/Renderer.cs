@@ -30,11 +30,12 @@ public abstract class Renderer : Behaviour
         set => _materials = value == null ? Array.Empty<Material>() : (Material[])value.Clone();
     }
 
-    public Material SharedMaterial
+    public Material? SharedMaterial
     {
         get => _materials.Length > 0 ? _materials[0] : null;
         set
         {
+            if (value == null) { _materials = Array.Empty<Material>(); return; }
             if (_materials.Length == 0) _materials = new[] { value };
             else { _materials = (Material[])_materials.Clone(); _materials[0] = value; }
         }
@@ -57,7 +58,7 @@ public abstract class Renderer : Behaviour
         set => SharedMaterials = value;
     }
 
-    public Material Material
+    public Material? Material
     {
         get { var all = Materials; return all.Length > 0 ? all[0] : null; }
         set => SharedMaterial = value;

@@ -29,7 +29,7 @@ public sealed class Shader
     public static Shader Standard => Known["Standard"];
 
     /// <summary>A built-in shader by name, or null (with a warning) for an unknown name.</summary>
-    public static Shader Find(string name)
+    public static Shader? Find(string name)
     {
         lock (Known)
         {

@@ -3,7 +3,7 @@ namespace Showroom.Platform;
 /// <summary>A textured rectangle in its object's x-y plane (facing -z), centred on the object, drawn at <see cref="Size"/> (scaled by the object) and tinted.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Texture Texture { get; set; }
+    public Texture? Texture { get; set; }
     public Color Color { get; set; } = Color.white;
 
     /// <summary>Drawn width and height in local units.</summary>

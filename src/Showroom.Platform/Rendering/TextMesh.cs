@@ -31,8 +31,8 @@ public sealed class TextMesh : Renderer
 
     public string[] Lines => (string[])SplitLines().Clone();
 
-    string _splitText;
-    string[] _split;
+    string? _splitText;
+    string[] _split = Array.Empty<string>();
 
     /// <summary>The lines of the current text, split once a text (bounds are asked for every frame).</summary>
     string[] SplitLines()

@@ -19,7 +19,7 @@ public class Texture
     /// <summary>True once destroyed; its pixels are gone.</summary>
     public bool IsDestroyed { get; private set; }
 
-    public Texture(int width, int height, byte[] rgba = null, string name = "")
+    public Texture(int width, int height, byte[]? rgba = null, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         Width = width;

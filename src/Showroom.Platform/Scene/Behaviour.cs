@@ -55,13 +55,13 @@ public abstract class Behaviour : Component
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
 
-    Engine EngineOrNull => SceneObject?.Scene?.Engine;
+    Engine? EngineOrNull => SceneObject?.Scene?.Engine;
 
     /// <summary>
     /// Starts a frame-stepped task: runs it at once up to its first wait and resumes it as its waits
     /// end. Returns null (and logs) when the object is not active in a live scene.
     /// </summary>
-    public TaskHandle StartTask(IEnumerator routine)
+    public TaskHandle? StartTask(IEnumerator routine)
     {
         Engine.CheckThread("StartTask");
         if (routine == null) return null;
@@ -107,7 +107,7 @@ public abstract class Behaviour : Component
         engine.Timers.Add(this, methodName, method, delay, rate);
     }
 
-    static MethodInfo FindMethod(Type type, string name)
+    static MethodInfo? FindMethod(Type type, string name)
     {
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {

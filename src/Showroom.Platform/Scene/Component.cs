@@ -5,26 +5,27 @@ namespace Showroom.Platform;
 /// </summary>
 public abstract class Component
 {
-    internal SceneObject _owner;
+    // Set when the object attaches the component, before any code can reach it.
+    internal SceneObject _owner = null!;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _owner;
 
     /// <summary>The transform of the object this component is attached to.</summary>
-    public Transform Transform => _owner?.Transform;
+    public Transform Transform => _owner.Transform;
 
-    public string Name { get => _owner?.Name; set { if (_owner != null) _owner.Name = value; } }
-    public string Tag { get => _owner?.Tag; set { if (_owner != null) _owner.Tag = value; } }
+    public string Name { get => _owner.Name; set => _owner.Name = value; }
+    public string Tag { get => _owner.Tag; set => _owner.Tag = value; }
     public bool CompareTag(string tag) => _owner != null && _owner.CompareTag(tag);
 
     /// <summary>True once this component (or its object) has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    public T GetComponent<T>() where T : class => _owner?.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => _owner?.GetComponent<T>();
     public T[] GetComponents<T>() where T : class => _owner?.GetComponents<T>() ?? Array.Empty<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => _owner?.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _owner?.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _owner?.GetComponentsInChildren<T>(includeInactive) ?? Array.Empty<T>();
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class => _owner?.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => _owner?.GetComponentInParent<T>(includeInactive);
 
     /// <summary>Destroys a component or, given a <see cref="SceneObject"/>, an object, at the end of the frame.</summary>
     public static void Destroy(Component component) => SceneObject.DestroyComponent(component);

@@ -22,7 +22,7 @@ internal static class ObjectCloner
         }
     }
 
-    static object RemapValue(object value, Dictionary<object, object> map)
+    static object? RemapValue(object value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -40,7 +40,7 @@ internal static class ObjectCloner
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType());
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
                     foreach (var e in list) copy.Add(e is SceneObject or Component ? RemapValue(e, map) : e);
                     return copy;
                 }

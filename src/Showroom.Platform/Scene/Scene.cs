@@ -7,14 +7,14 @@ namespace Showroom.Platform;
 /// </summary>
 public sealed class Scene
 {
-    [ThreadStatic] static Scene _building;
+    [ThreadStatic] static Scene? _building;
 
     readonly List<SceneObject> _roots = new();
 
     public string Name { get; }
 
     /// <summary>The engine that runs this scene; null while it is not loaded.</summary>
-    public Engine Engine { get; internal set; }
+    public Engine? Engine { get; internal set; }
 
     public bool IsLoaded => Engine != null;
 
@@ -23,14 +23,14 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Where a new object goes when no scene is named: the scene being built, else the engine's active scene.</summary>
-    internal static Scene DefaultForNewObjects => _building ?? Engine.Current?.ActiveScene;
+    internal static Scene? DefaultForNewObjects => _building ?? Engine.Current?.ActiveScene;
 
     /// <summary>While the returned scope lasts, new objects go into this scene.</summary>
     public IDisposable Build() => new BuildScope(this);
 
     sealed class BuildScope : IDisposable
     {
-        readonly Scene _previous;
+        readonly Scene? _previous;
         public BuildScope(Scene scene) { _previous = _building; _building = scene; }
         public void Dispose() => _building = _previous;
     }
@@ -66,7 +66,7 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with this name; a path "a/b" starts at a root named "a".</summary>
-    public SceneObject Find(string name)
+    public SceneObject? Find(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (name.Contains('/'))
@@ -85,7 +85,7 @@ public sealed class Scene
     }
 
     /// <summary>The first object with this name, active or not.</summary>
-    public SceneObject FindIncludingInactive(string name)
+    public SceneObject? FindIncludingInactive(string name)
     {
         foreach (var o in AllObjects(true)) if (o.Name == name) return o;
         return null;

@@ -10,7 +10,7 @@ public static class SceneManager
     static readonly List<(string name, Func<Scene> build)> Builders = new();
 
     /// <summary>Raised after a scene has been unloaded and its objects destroyed.</summary>
-    public static event Action<Scene> SceneUnloaded;
+    public static event Action<Scene>? SceneUnloaded;
 
     /// <summary>Registers a builder under a name; returns its build index. A name registered again keeps its index.</summary>
     public static int Register(string name, Func<Scene> build)
@@ -25,10 +25,10 @@ public static class SceneManager
     public static void ClearRegistry() => Builders.Clear();
 
     public static int SceneCountInBuild => Builders.Count;
-    public static string NameOfBuildIndex(int index) => index >= 0 && index < Builders.Count ? Builders[index].name : null;
+    public static string? NameOfBuildIndex(int index) => index >= 0 && index < Builders.Count ? Builders[index].name : null;
 
-    public static Scene GetSceneByName(string name) => Engine.Current?.GetScene(name);
-    public static Scene ActiveScene => Engine.Current?.ActiveScene;
+    public static Scene? GetSceneByName(string name) => Engine.Current?.GetScene(name);
+    public static Scene? ActiveScene => Engine.Current?.ActiveScene;
 
     public static SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -80,7 +80,7 @@ public static class SceneManager
     public static SceneOperation UnloadSceneAsync(string name) => UnloadSceneAsync(GetSceneByName(name));
 
     /// <summary>Unloads a loaded scene on the next frame; the operation's scene is the one gone.</summary>
-    public static SceneOperation UnloadSceneAsync(Scene scene)
+    public static SceneOperation UnloadSceneAsync(Scene? scene)
     {
         var op = new SceneOperation { Scene = scene };
         var engine = Engine.Current;

@@ -20,7 +20,7 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public Transform Transform { get; private set; }
-    public Scene Scene { get; internal set; }
+    public Scene? Scene { get; internal set; }
 
     /// <summary>True once destroyed; such an object is out of every scene.</summary>
     public bool IsDestroyed { get; private set; }
@@ -30,16 +30,16 @@ public sealed class SceneObject
 
     public SceneObject(string name = "SceneObject") : this(name, null, null) { }
 
-    public SceneObject(string name, Scene scene) : this(name, null, scene) { }
+    public SceneObject(string name, Scene? scene) : this(name, null, scene) { }
 
     /// <summary>Creates an object with a transform of a given kind (a UI rectangle, say).</summary>
-    public SceneObject(string name, Transform transform, Scene scene = null) : this(name, transform, loose: true)
+    public SceneObject(string name, Transform? transform, Scene? scene = null) : this(name, transform, loose: true)
     {
         scene ??= Scene.DefaultForNewObjects;
         scene?.AddRoot(this);
     }
 
-    SceneObject(string name, Transform transform, bool loose)
+    SceneObject(string name, Transform? transform, bool loose)
     {
         Name = name ?? "SceneObject";
         Transform = transform ?? new Transform();
@@ -162,9 +162,9 @@ public sealed class SceneObject
         foreach (RequiresComponentAttribute req in type.GetCustomAttributes(typeof(RequiresComponentAttribute), true))
             foreach (var needed in req.Types)
                 if (GetComponent(needed) == null) AddComponent(needed);
-        var c = (Component)Activator.CreateInstance(type, nonPublic: true);
+        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         Attach(c);
-        if (c is Behaviour b && Live && ActiveInHierarchy) Activate(Scene.Engine, b);
+        if (c is Behaviour b && Live && ActiveInHierarchy) Activate(Scene!.Engine!, b);
         return c;
     }
 
@@ -177,19 +177,19 @@ public sealed class SceneObject
 
     internal void Detach(Component c) => _components.Remove(c);
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
-    public Component GetComponent(Type type)
+    public Component? GetComponent(Type type)
     {
         foreach (var c in _components) if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public T[] GetComponents<T>() where T : class
     {
@@ -207,7 +207,7 @@ public sealed class SceneObject
     internal List<Component> ComponentList => _components;
 
     /// <summary>The first component of a kind on this object or below it, depth first; inactive objects only when asked.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -234,7 +234,7 @@ public sealed class SceneObject
         foreach (var child in Transform._children) child.SceneObject.Collect(list, includeInactive);
     }
 
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t != null; t = t._parent)
         {
@@ -251,7 +251,7 @@ public sealed class SceneObject
     // ---- finding ----
 
     /// <summary>The first active object with this name in the loaded scenes (a "a/b" path walks from a root); null when none.</summary>
-    public static SceneObject Find(string name)
+    public static SceneObject? Find(string name)
     {
         var engine = Engine.Current;
         if (engine == null || string.IsNullOrEmpty(name)) return null;
@@ -263,7 +263,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public static SceneObject FindWithTag(string tag)
+    public static SceneObject? FindWithTag(string tag)
     {
         var engine = Engine.Current;
         if (engine == null) return null;
@@ -284,7 +284,7 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
-    public static T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         var engine = Engine.Current;
         if (engine == null) return null;
@@ -305,13 +305,13 @@ public sealed class SceneObject
 
     // ---- scenes ----
 
-    internal void MoveToScene(Scene target)
+    internal void MoveToScene(Scene? target)
     {
         if (Scene == target) return;
         SetSceneRecursive(target);
     }
 
-    void SetSceneRecursive(Scene target)
+    void SetSceneRecursive(Scene? target)
     {
         Scene = target;
         foreach (var c in Transform._children) c.SceneObject.SetSceneRecursive(target);
@@ -324,7 +324,7 @@ public sealed class SceneObject
     /// point into the copy; lists and arrays are copied. On an active copy in a running scene the
     /// creation callbacks run at once.
     /// </summary>
-    public static SceneObject Instantiate(SceneObject template, Transform parent = null, bool worldPositionStays = false)
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool worldPositionStays = false)
     {
         if (template == null) throw new ArgumentNullException(nameof(template));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -354,7 +354,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Copies the object that carries a component and returns the copy's matching component.</summary>
-    public static T Instantiate<T>(T component, Transform parent = null) where T : Component
+    public static T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
         var owner = component.SceneObject;
         int index = owner._components.IndexOf(component);
@@ -362,7 +362,7 @@ public sealed class SceneObject
         return (T)copy._components[index];
     }
 
-    public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform parent = null)
+    public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = Instantiate(template, parent);
         copy.Transform.Position = position;
@@ -436,7 +436,7 @@ public sealed class SceneObject
         obj.Transform.MarkWorldDirty();
     }
 
-    void RunDestroyCallbacks(Engine engine)
+    void RunDestroyCallbacks(Engine? engine)
     {
         foreach (var child in Transform._children.ToArray()) child.SceneObject.RunDestroyCallbacks(engine);
         foreach (var c in _components.ToArray())

@@ -7,8 +7,8 @@ public sealed class SceneOperation : IAsyncOperation
     public bool IsDone { get; private set; }
     public float Progress => IsDone ? 1f : 0f;
     /// <summary>The scene loaded or unloaded; null when the request failed.</summary>
-    public Scene Scene { get; internal set; }
-    public string Error { get; internal set; }
+    public Scene? Scene { get; internal set; }
+    public string? Error { get; internal set; }
 
     /// <summary>Runs once the operation is done (at once when it already is).</summary>
     public void OnCompleted(Action<SceneOperation> callback)

@@ -11,7 +11,7 @@ public class Transform : Component, IEnumerable<Transform>
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.identity;
     Vector3 _localScale = Vector3.one;
-    internal Transform _parent;
+    internal Transform? _parent;
     internal List<Transform> _children = new();
 
     // World values are worked out on first read and kept until this transform or an ancestor
@@ -58,7 +58,7 @@ public class Transform : Component, IEnumerable<Transform>
         _worldDirty = false;
     }
 
-    public Transform Parent { get => _parent; set => SetParent(value, true); }
+    public Transform? Parent { get => _parent; set => SetParent(value, true); }
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -161,7 +161,7 @@ public class Transform : Component, IEnumerable<Transform>
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.up);
 
     /// <summary>Moves this transform under a new parent (null for a root), keeping its world pose by default.</summary>
-    public void SetParent(Transform parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
         for (var p = parent; p != null; p = p._parent)
@@ -209,13 +209,13 @@ public class Transform : Component, IEnumerable<Transform>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A direct child by name, or a path of names separated by "/"; null when absent.</summary>
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         var t = this;
         foreach (var part in name.Split('/'))
         {
-            Transform next = null;
+            Transform? next = null;
             foreach (var c in t._children) if (c.Name == part) { next = c; break; }
             if (next == null) return null;
             t = next;
@@ -261,7 +261,7 @@ public class Transform : Component, IEnumerable<Transform>
         var t = (Transform)MemberwiseClone();
         t._children = new List<Transform>();
         t._parent = null;
-        t._owner = null;
+        t._owner = null!;
         t.IsDestroyed = false;
         t._worldDirty = true;
         t._inverseDirty = true;

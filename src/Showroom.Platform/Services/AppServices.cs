@@ -13,13 +13,14 @@ public static class AppServices
 {
     public const string DeviceIdFileName = "device-id";
     static readonly object Gate = new();
-    static string dataRoot;
-    static string deviceId;
+    static string? dataRoot;
+    static string? deviceId;
 
     /// <summary>The user's data folder of the app; by default LocalApplicationData/Showroom, made for the
     /// user alone (see <see cref="PrivateDataFolder"/>). Setting it
     /// (tests use a temporary folder) also resets the default preferences and protected store and the
     /// device id, so they are read from the new place.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string DataRoot
     {
         get
@@ -101,7 +102,7 @@ public static class AppServices
     }
 
     /// <summary>What quitting does; the host sets it (closes the window).</summary>
-    public static Action QuitHandler { get; set; }
+    public static Action? QuitHandler { get; set; }
 
     /// <summary>Asks the host to quit; logs when no host has said how.</summary>
     public static void Quit()

@@ -22,7 +22,7 @@ public sealed class DataFolderLock : IDisposable
     public string Folder { get; }
 
     /// <summary>Takes the folder; null when another running instance holds it (<paramref name="why"/> says so).</summary>
-    public static DataFolderLock TryAcquire(string folder, out string why)
+    public static DataFolderLock? TryAcquire(string folder, out string? why)
     {
         why = null;
         folder = Path.GetFullPath(folder);

@@ -41,7 +41,7 @@ public static class PersistentFiles
     /// <summary>Throws <see cref="ArgumentException"/> when <paramref name="name"/> is not a plain file name.</summary>
     public static void CheckName(string name)
     {
-        string why = null;
+        string? why = null;
         if (string.IsNullOrWhiteSpace(name)) why = "it is empty";
         else if (name.Contains("..")) why = "it contains \"..\"";
         else if (name.IndexOf('/') >= 0 || name.IndexOf('\\') >= 0) why = "it contains a path separator";

@@ -16,10 +16,11 @@ public sealed class Preferences
 {
     public const string DefaultFileName = "preferences.json";
 
-    static Preferences defaultInstance;
+    static Preferences? defaultInstance;
     static readonly object DefaultLock = new();
 
     /// <summary>The app's preferences, in <see cref="AppServices.DataRoot"/>; made on first use.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static Preferences Default
     {
         get
@@ -31,8 +32,8 @@ public sealed class Preferences
 
     readonly object gate = new();
     readonly string path;
-    Dictionary<string, int> ints;
-    Dictionary<string, string> texts;
+    Dictionary<string, int>? ints;
+    Dictionary<string, string>? texts;
     bool writeQueued;
 
     /// <summary>Preferences kept in <paramref name="folder"/>/<paramref name="fileName"/>.</summary>
@@ -130,9 +131,10 @@ public sealed class Preferences
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(ints), nameof(texts))]
     void Load()
     {
-        if (ints != null) return;
+        if (ints != null && texts != null) return;
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         texts = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!File.Exists(path)) return;
@@ -144,7 +146,7 @@ public sealed class Preferences
             AtomicFile.SetAside(path);
             return;
         }
-        var (readInts, readTexts) = PreferencesReader.Read(bytes, out string problem);
+        var (readInts, readTexts) = PreferencesReader.Read(bytes, out string? problem);
         ints = readInts;
         texts = readTexts;
         if (problem == null) return;
@@ -161,8 +163,8 @@ public sealed class Preferences
 
     sealed class Stored
     {
-        [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; }
-        [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; }
+        [JsonPropertyName("ints")] public Dictionary<string, int>? Ints { get; set; }
+        [JsonPropertyName("strings")] public Dictionary<string, string>? Strings { get; set; }
     }
 
     static class StoredContext

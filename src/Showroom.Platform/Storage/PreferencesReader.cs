@@ -11,7 +11,7 @@ namespace Showroom.Platform;
 static class PreferencesReader
 {
     /// <summary>The values read; <paramref name="problem"/> says what was left out, null when nothing was.</summary>
-    public static (Dictionary<string, int> ints, Dictionary<string, string> texts) Read(byte[] bytes, out string problem)
+    public static (Dictionary<string, int> ints, Dictionary<string, string> texts) Read(byte[] bytes, out string? problem)
     {
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -23,7 +23,7 @@ static class PreferencesReader
             if (reader.TokenType != JsonTokenType.StartObject) { problem = "the file is not a JSON object"; return (ints, texts); }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string section = reader.GetString();
+                string? section = reader.GetString();
                 reader.Read();
                 if (section is "ints" or "strings" && reader.TokenType == JsonTokenType.StartObject)
                     ReadSection(ref reader, section == "ints", ints, texts, ref problem);
@@ -43,11 +43,11 @@ static class PreferencesReader
         return (ints, texts);
     }
 
-    static void ReadSection(ref Utf8JsonReader reader, bool wholeNumbers, Dictionary<string, int> ints, Dictionary<string, string> texts, ref string problem)
+    static void ReadSection(ref Utf8JsonReader reader, bool wholeNumbers, Dictionary<string, int> ints, Dictionary<string, string> texts, ref string? problem)
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string key = Text(ref reader);
+            string? key = Text(ref reader);
             reader.Read();
             if (key == null) { problem ??= "a key is not valid text"; reader.Skip(); continue; }
             if (wholeNumbers && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number))
@@ -63,7 +63,7 @@ static class PreferencesReader
     }
 
     // A text with an escaped lone surrogate cannot be read; null then.
-    static string Text(ref Utf8JsonReader reader)
+    static string? Text(ref Utf8JsonReader reader)
     {
         try { return reader.GetString(); }
         catch (InvalidOperationException) { return null; }

@@ -19,10 +19,11 @@ public sealed class ProtectedStore
     const int KeySize = 32, NonceSize = 12, TagSize = 16;
     static readonly byte[] Associated = "Showroom.ProtectedStore.v1"u8.ToArray();
 
-    static ProtectedStore defaultInstance;
+    static ProtectedStore? defaultInstance;
     static readonly object DefaultLock = new();
 
     /// <summary>The app's protected store, in <see cref="AppServices.DataRoot"/>; made on first use.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static ProtectedStore Default
     {
         get { lock (DefaultLock) return defaultInstance ??= new ProtectedStore(AppServices.DataRoot); }
@@ -31,7 +32,7 @@ public sealed class ProtectedStore
 
     readonly object gate = new();
     readonly string keyPath, dataPath;
-    Dictionary<string, string> values;
+    Dictionary<string, string>? values;
 
     public ProtectedStore(string folder)
     {
@@ -76,6 +77,7 @@ public sealed class ProtectedStore
         lock (gate) values = null;
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(values))]
     void Load()
     {
         if (values != null) return;

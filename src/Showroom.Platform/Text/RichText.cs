@@ -8,7 +8,7 @@ namespace Showroom.Platform;
 /// </summary>
 public sealed class RichText : TextGraphic
 {
-    string _parsedFrom;
+    string? _parsedFrom;
     string _plain = "";
     IReadOnlyList<TextSpan> _spans = Array.Empty<TextSpan>();
 
@@ -22,10 +22,10 @@ public sealed class RichText : TextGraphic
 
     protected override bool WrapLines => EnableWordWrapping;
     protected override string LayoutText => RichTextTags ? Parsed().Plain : Text;
-    protected override IReadOnlyList<TextSpan> LayoutSpans => RichTextTags ? Parsed().Spans : null;
+    protected override IReadOnlyList<TextSpan>? LayoutSpans => RichTextTags ? Parsed().Spans : null;
 
     /// <summary>The plain string and its spans, read again only when the text changes.</summary>
-    (string Plain, IReadOnlyList<TextSpan> Spans) Parsed()
+    (string Plain, IReadOnlyList<TextSpan>? Spans) Parsed()
     {
         if (!ReferenceEquals(_parsedFrom, Text))
         {

@@ -48,7 +48,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     protected virtual string LayoutText => _text;
 
     /// <summary>Styled stretches of <see cref="LayoutText"/>; none for plain texts.</summary>
-    protected virtual IReadOnlyList<TextSpan> LayoutSpans => null;
+    protected virtual IReadOnlyList<TextSpan>? LayoutSpans => null;
 
     /// <summary>Lays the text out in its rectangle (or in a box of the given size).</summary>
     public TextLayoutResult GetLayout(Vector2? boxSize = null)

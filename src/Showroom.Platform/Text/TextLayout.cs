@@ -19,7 +19,7 @@ public static class TextLayout
     /// <summary>Size of superscript glyphs relative to the text's font size.</summary>
     public const float SuperscriptScale = 0.6f;
 
-    public static TextLayoutResult Layout(TextLayoutSettings s, ITextMeasurer measurer = null)
+    public static TextLayoutResult Layout(TextLayoutSettings s, ITextMeasurer? measurer = null)
     {
         measurer ??= TextMeasurer.Current;
         if (s.Font != null && s.Font != FontFace.Regular) measurer = new FacedMeasurer(measurer, s.Font);
@@ -82,7 +82,7 @@ public static class TextLayout
                 levels = new byte[display.Length];
                 for (int u = 0; u < display.Length; u++)
                 {
-                    levels[u] = shown.Levels[u];
+                    levels[u] = shown!.Levels[u];
                     raised[u] = superscript != null && superscript[paragraphStart[pi] + shown.LogicalIndex[u]];
                 }
             }
@@ -140,9 +140,9 @@ public static class TextLayout
     };
 
     /// <summary>Line ends as newlines, with a superscript flag per unit of the result (null without spans).</summary>
-    static (string Text, bool[] Superscript) Normalise(string text, IReadOnlyList<TextSpan> spans)
+    static (string Text, bool[]? Superscript) Normalise(string text, IReadOnlyList<TextSpan>? spans)
     {
-        bool[] flags = null;
+        bool[]? flags = null;
         if (spans != null && spans.Count > 0)
         {
             flags = new bool[text.Length];
@@ -157,7 +157,7 @@ public static class TextLayout
         {
             if (text[i] == '\r' && i + 1 < text.Length && text[i + 1] == '\n') continue;
             sb.Append(text[i] == '\r' ? '\n' : text[i]);
-            kept?.Add(flags[i]);
+            kept?.Add(flags![i]);
         }
         return (sb.ToString(), kept?.ToArray());
     }

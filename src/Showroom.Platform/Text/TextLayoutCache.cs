@@ -7,11 +7,11 @@ namespace Showroom.Platform;
 public sealed class TextLayoutCache
 {
     TextLayoutSettings _settings;
-    ITextMeasurer _measurer;
-    TextLayoutResult _result;
+    ITextMeasurer? _measurer;
+    TextLayoutResult? _result;
 
     /// <summary>The layout of <paramref name="s"/>, from the cache when nothing changed since the last call.</summary>
-    public TextLayoutResult Get(in TextLayoutSettings s, ITextMeasurer measurer = null)
+    public TextLayoutResult Get(in TextLayoutSettings s, ITextMeasurer? measurer = null)
     {
         measurer ??= TextMeasurer.Current;
         if (_result != null && ReferenceEquals(measurer, _measurer) && Same(s, _settings)) return _result;

@@ -15,7 +15,7 @@ public struct TextLayoutSettings
     public bool AlignByDirection;
     public float LineSpacing;
     /// <summary>Superscript stretches of <see cref="Text"/>; none when empty.</summary>
-    public IReadOnlyList<TextSpan> Spans;
+    public IReadOnlyList<TextSpan>? Spans;
     /// <summary>The face the text is measured in; the regular face when not set.</summary>
     public FontFace Font;
 

@@ -12,7 +12,7 @@ public sealed class Tween
 {
     readonly Action<float> _apply;
     readonly List<Action> _onComplete = new();
-    readonly SceneObject _owner;
+    readonly SceneObject? _owner;
     double _elapsed;
 
     public float Duration { get; }
@@ -22,7 +22,7 @@ public sealed class Tween
     public bool IsComplete { get; private set; }
     public float Delay { get; private set; }
 
-    Tween(float duration, Action<float> apply, SceneObject owner)
+    Tween(float duration, Action<float> apply, SceneObject? owner)
     {
         Duration = MathF.Max(0f, duration);
         _apply = apply;
@@ -78,11 +78,11 @@ public sealed class Tween
     // ---- starting tweens ----
 
     /// <summary>A float from one value to another, handed to a setter.</summary>
-    public static Tween Value(float from, float to, float duration, Action<float> setter, SceneObject owner = null)
+    public static Tween Value(float from, float to, float duration, Action<float> setter, SceneObject? owner = null)
         => Start(duration, p => setter(Mathf.LerpUnclamped(from, to, p)), owner);
 
     /// <summary>A 2D value from one value to another, handed to a setter.</summary>
-    public static Tween Value(Vector2 from, Vector2 to, float duration, Action<Vector2> setter, SceneObject owner = null)
+    public static Tween Value(Vector2 from, Vector2 to, float duration, Action<Vector2> setter, SceneObject? owner = null)
         => Start(duration, p => setter(Vector2.LerpUnclamped(from, to, p)), owner);
 
     /// <summary>A transform's world position to a point.</summary>
@@ -120,7 +120,7 @@ public sealed class Tween
         return Start(duration, p => g.Alpha = Mathf.LerpUnclamped(from, to, p), g.SceneObject);
     }
 
-    static Tween Start(float duration, Action<float> apply, SceneObject owner)
+    static Tween Start(float duration, Action<float> apply, SceneObject? owner)
     {
         var tween = new Tween(duration, apply, owner);
         tween.Apply(0f);

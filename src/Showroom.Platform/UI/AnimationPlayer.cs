@@ -29,8 +29,8 @@ public sealed class AnimationPlayer : Behaviour
     readonly List<string> _history = new();
     float _time;
 
-    public string DefaultState { get; set; }
-    public string CurrentState { get; private set; }
+    public string? DefaultState { get; set; }
+    public string? CurrentState { get; private set; }
     public float Speed { get; set; } = 1f;
     public bool UseRealTime { get; set; }
     public IReadOnlyList<string> TriggerHistory => _history;
@@ -46,7 +46,7 @@ public sealed class AnimationPlayer : Behaviour
         }
     }
 
-    AnimationClip CurrentClip => CurrentState != null && _states.TryGetValue(CurrentState, out var c) ? c : null;
+    AnimationClip? CurrentClip => CurrentState != null && _states.TryGetValue(CurrentState, out var c) ? c : null;
 
     /// <summary>A stable 32-bit id for a parameter or state name.</summary>
     public static int StringToHash(string name)

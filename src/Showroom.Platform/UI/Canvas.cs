@@ -59,8 +59,8 @@ public sealed class Canvas : UIBehaviour
             }
             var last = _lastOrder;
             bool same = last != null && last.Count == buffer.Count;
-            for (int i = 0; same && i < buffer.Count; i++) same = ReferenceEquals(last[i], buffer[i].canvas);
-            if (same) return last;
+            for (int i = 0; same && i < buffer.Count; i++) same = ReferenceEquals(last![i], buffer[i].canvas);
+            if (same) return last!;
             var list = new List<Canvas>(buffer.Count);
             foreach (var e in buffer) list.Add(e.canvas);
             _lastOrder = list;
@@ -69,7 +69,7 @@ public sealed class Canvas : UIBehaviour
     }
 
     static readonly List<(Canvas canvas, int sorting, int scene, int index)> OrderBuffer = new();
-    static List<Canvas> _lastOrder;
+    static List<Canvas>? _lastOrder;
 
     static bool Later((Canvas canvas, int sorting, int scene, int index) a, (Canvas canvas, int sorting, int scene, int index) b)
         => a.sorting != b.sorting ? a.sorting > b.sorting : a.scene != b.scene ? a.scene > b.scene : a.index > b.index;
@@ -130,7 +130,7 @@ public sealed class Canvas : UIBehaviour
     }
 
     /// <summary>The root canvas over a UI object, or null.</summary>
-    public static Canvas RootOf(Transform t)
+    public static Canvas? RootOf(Transform t)
     {
         var root = t?.Root;
         return root?.SceneObject.GetComponent<Canvas>();

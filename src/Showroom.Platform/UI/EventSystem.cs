@@ -15,20 +15,20 @@ public sealed class EventSystem : Behaviour
     sealed class PointerState
     {
         public PointerEventData Data = new();
-        public SceneObject Down, Click, Drag;
+        public SceneObject? Down, Click, Drag;
         public bool Dragging, EligibleForClick;
     }
 
     readonly Dictionary<int, PointerState> _pointers = new();
     readonly HashSet<int> _seen = new();
 
-    public static EventSystem Current { get; private set; }
+    public static EventSystem? Current { get; private set; }
 
     /// <summary>Pixels a touch must move before it drags.</summary>
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>The object holding the keyboard focus.</summary>
-    public SceneObject Selected { get; private set; }
+    public SceneObject? Selected { get; private set; }
 
     protected override void OnEnable() => Current = this;
     protected override void OnDisable() { if (Current == this) Current = null; }
@@ -52,7 +52,7 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>The top-most touch target under a screen point, or null.</summary>
-    public static Graphic Raycast(Vector2 screenPoint)
+    public static Graphic? Raycast(Vector2 screenPoint)
     {
         var all = RaycastAll(screenPoint);
         return all.Count > 0 ? all[0] : null;
@@ -71,7 +71,7 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>Moves the keyboard focus (null clears it), with deselect and select notices.</summary>
-    public void SetSelected(SceneObject obj)
+    public void SetSelected(SceneObject? obj)
     {
         if (Selected == obj) return;
         var old = Selected;
@@ -141,7 +141,7 @@ public sealed class EventSystem : Behaviour
                 p.EligibleForClick = false;
                 foreach (var h in p.Drag.GetComponents<IBeginDragHandler>()) h.OnBeginDrag(d);
             }
-            if (p.Dragging && t.phase == TouchPhase.Moved) foreach (var h in p.Drag.GetComponents<IDragHandler>()) h.OnDrag(d);
+            if (p.Dragging && t.phase == TouchPhase.Moved) foreach (var h in p.Drag!.GetComponents<IDragHandler>()) h.OnDrag(d);
             return;
         }
 
@@ -149,7 +149,7 @@ public sealed class EventSystem : Behaviour
         if (p.Down != null) foreach (var h in p.Down.GetComponents<IPointerUpHandler>()) h.OnPointerUp(d);
         if (p.Dragging && p.Drag != null)
         {
-            foreach (var h in p.Drag.GetComponents<IDragHandler>()) h.OnDrag(d);
+            foreach (var h in p.Drag!.GetComponents<IDragHandler>()) h.OnDrag(d);
             foreach (var h in p.Drag.GetComponents<IEndDragHandler>()) h.OnEndDrag(d);
         }
         else if (t.phase == TouchPhase.Ended && p.EligibleForClick && p.Click != null)
@@ -162,7 +162,7 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>The nearest object at or above start with an enabled component of kind T.</summary>
-    static SceneObject Find<T>(SceneObject start) where T : class
+    static SceneObject? Find<T>(SceneObject? start) where T : class
     {
         for (var tr = start?.Transform; tr != null; tr = tr.Parent)
             foreach (var h in tr.SceneObject.GetComponents<T>())

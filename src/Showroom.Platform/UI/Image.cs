@@ -6,7 +6,7 @@ namespace Showroom.Platform;
 /// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
     public bool PreserveAspect { get; set; }
 
     /// <summary>Sizes the rectangle to the sprite's pixel size (nothing without a sprite).</summary>

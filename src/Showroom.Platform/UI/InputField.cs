@@ -15,8 +15,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     int _caret;
     InputContentType _contentType;
 
-    public TextGraphic TextComponent { get; set; }
-    public Graphic Placeholder { get; set; }
+    public TextGraphic? TextComponent { get; set; }
+    public Graphic? Placeholder { get; set; }
     public int CharacterLimit { get; set; }
     public bool MultiLine { get; set; }
     public bool ReadOnly { get; set; }

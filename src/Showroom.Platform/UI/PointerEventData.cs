@@ -12,5 +12,5 @@ public sealed class PointerEventData
     public float ScrollDelta { get; internal set; }
     public bool Dragging { get; internal set; }
     /// <summary>The object that took the press.</summary>
-    public SceneObject PointerPress { get; internal set; }
+    public SceneObject? PointerPress { get; internal set; }
 }

@@ -3,7 +3,7 @@ namespace Showroom.Platform;
 /// <summary>A texture drawn straight onto the canvas (a video frame, a downloaded picture).</summary>
 public sealed class RawImage : Graphic, ILayoutElement
 {
-    public Texture Texture { get; set; }
+    public Texture? Texture { get; set; }
     /// <summary>The part of the texture shown, in fractions (0..1, origin top-left).</summary>
     public Rect UVRect { get; set; } = new(0, 0, 1, 1);
 

@@ -5,5 +5,5 @@ public class RecyclingCellView : UIBehaviour
 {
     public int DataIndex { get; set; } = -1;
     public int CellIndex { get; set; } = -1;
-    internal RecyclingCellView Template;
+    internal RecyclingCellView? Template;
 }

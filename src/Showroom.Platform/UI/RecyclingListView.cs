@@ -12,7 +12,7 @@ public sealed class RecyclingListView : ScrollRect
     float[] _offsets = Array.Empty<float>();
     float[] _sizes = Array.Empty<float>();
 
-    public IRecyclingListDataSource DataSource { get; set; }
+    public IRecyclingListDataSource? DataSource { get; set; }
 
     public RecyclingListView() { Horizontal = false; }
 
@@ -21,7 +21,7 @@ public sealed class RecyclingListView : ScrollRect
     public int NumberOfCells => _sizes.Length;
 
     /// <summary>A row view made from the template: a pooled one when there is one, else a new copy under the content.</summary>
-    public RecyclingCellView GetCellView(RecyclingCellView template)
+    public RecyclingCellView? GetCellView(RecyclingCellView template)
     {
         if (template == null || Content == null) return null;
         if (_pool.TryGetValue(template, out var stack) && stack.Count > 0)
@@ -33,7 +33,7 @@ public sealed class RecyclingListView : ScrollRect
         var copy = SceneObject.Instantiate(template.SceneObject, Content, false);
         copy.SetActive(true);
         var view = copy.GetComponent<RecyclingCellView>();
-        view.Template = template;
+        view!.Template = template;
         return view;
     }
 
@@ -47,7 +47,7 @@ public sealed class RecyclingListView : ScrollRect
         float y = 0f;
         for (int i = 0; i < n; i++)
         {
-            _sizes[i] = MathF.Max(0f, DataSource.GetCellViewSize(this, i));
+            _sizes[i] = MathF.Max(0f, DataSource!.GetCellViewSize(this, i));
             _offsets[i] = y;
             y += _sizes[i];
         }

@@ -10,9 +10,10 @@ namespace Showroom.Platform;
 /// </summary>
 public class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform Content { get; set; }
-    RectTransform _viewport;
-    public RectTransform Viewport { get => _viewport ?? RectTransform; set => _viewport = value; }
+    public RectTransform? Content { get; set; }
+    RectTransform? _viewport;
+    /// <summary>The visible area; the scroll view's own rectangle unless set (a UI component always sits on one).</summary>
+    public RectTransform Viewport { get => _viewport ?? RectTransform!; set => _viewport = value; }
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
     public ScrollMovement MovementType { get; set; } = ScrollMovement.Clamped;

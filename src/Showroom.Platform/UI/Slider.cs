@@ -12,8 +12,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IBeg
     bool _whole;
 
     public UIEvent<float> OnValueChanged { get; } = new();
-    public RectTransform FillRect { get; set; }
-    public RectTransform HandleRect { get; set; }
+    public RectTransform? FillRect { get; set; }
+    public RectTransform? HandleRect { get; set; }
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
@@ -71,7 +71,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IBeg
     void SetFromPointer(Vector2 screen)
     {
         if (!IsInteractable()) return;
-        var area = (FillRect?.Parent as RectTransform) ?? RectTransform;
+        var area = (FillRect?.Parent as RectTransform) ?? RectTransform!;
         var local = area.ScreenToLocal(screen);
         var r = area.Rect;
         bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;

@@ -26,7 +26,7 @@ public sealed class SnapScrollView : ScrollRect
 
     public int PanelCount => _panels.Count;
     public IReadOnlyList<SceneObject> Panels => _panels;
-    public SceneObject GetPanel(int index) => index >= 0 && index < _panels.Count ? _panels[index] : null;
+    public SceneObject? GetPanel(int index) => index >= 0 && index < _panels.Count ? _panels[index] : null;
     public bool IsSnapping => _snapTarget != null;
 
     float PanelExtent
@@ -66,7 +66,7 @@ public sealed class SnapScrollView : ScrollRect
     }
 
     /// <summary>Adds a copy of the template as the panel at index (clamped to the ends); returns it.</summary>
-    public SceneObject AddPanel(SceneObject template, int index)
+    public SceneObject? AddPanel(SceneObject template, int index)
     {
         if (template == null || Content == null) { Log.Error("snap scroll view: a panel needs a template and a content rectangle"); return null; }
         var panel = SceneObject.Instantiate(template, Content, false);

@@ -4,14 +4,14 @@ namespace Showroom.Platform;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     bool _isOn;
-    ToggleGroup _group;
+    ToggleGroup? _group;
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The check mark: enabled exactly while the toggle is on.</summary>
-    public Graphic Graphic { get; set; }
+    public Graphic? Graphic { get; set; }
 
-    public ToggleGroup Group
+    public ToggleGroup? Group
     {
         get => _group;
         set { _group?.Unregister(this); _group = value; _group?.Register(this); if (_isOn) _group?.NotifyToggleOn(this); }

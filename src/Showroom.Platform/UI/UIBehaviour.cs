@@ -6,7 +6,7 @@ namespace Showroom.Platform;
 /// </summary>
 public abstract class UIBehaviour : Behaviour
 {
-    public RectTransform RectTransform => Transform as RectTransform;
+    public RectTransform? RectTransform => Transform as RectTransform;
 
     protected override void OnEnable() => NotifyParentLayout();
     protected override void OnDisable() => NotifyParentLayout();

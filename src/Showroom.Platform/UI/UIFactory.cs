@@ -4,7 +4,7 @@ namespace Showroom.Platform;
 public static class UIFactory
 {
     /// <summary>A root object with a rectangle and a canvas.</summary>
-    public static Canvas CreateCanvas(string name, Scene scene = null, Vector2? referenceResolution = null, float matchWidthOrHeight = 0f, int sortingOrder = 0)
+    public static Canvas CreateCanvas(string name, Scene? scene = null, Vector2? referenceResolution = null, float matchWidthOrHeight = 0f, int sortingOrder = 0)
     {
         var o = new SceneObject(name, new RectTransform(), scene);
         var c = o.AddComponent<Canvas>();
