@@ -25,6 +25,8 @@ internal static class AppState
         CanvasManagerMobile.ResetForTests();
         SideBarMobileEvents.ResetForTests();
         TransitionAnimationController.ResetForTests();
+        LogInManager.ResetForTests();
+        Showroom.Browsing.Card.UnitCardWrap.OnLongFavClick = null;
         UIManagerMobile.ResetForTests();
         MapManager.ResetForTests();
         CameraOptions.ResetForTests();

@@ -47,6 +47,7 @@ public static class MainCanvas
             BuildSiteButtons(root, hub);
             hub.menuButtonsManager = BuildMenuButtons(root);
             SideBarContent.Build(scene, root, hub);
+            LogInContent.Build(root, hub);
 
             parts.Intro = IntroContent.Build(root);
             hub.OpenScreen = parts.Intro.SceneObject;

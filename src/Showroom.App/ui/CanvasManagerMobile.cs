@@ -1,5 +1,6 @@
 using Showroom.Browsing;
 using Showroom.Browsing.Card;
+using Showroom.Browsing.WishList;
 using Showroom.Core;
 using Showroom.Localisation;
 using Showroom.Platform;
@@ -66,10 +67,14 @@ public class CanvasManagerMobile : Behaviour
     public UnitCardWrap unitCardWrap;
     /// <summary>The floor picker.</summary>
     public FloorsScrollerWrap floorScrollerWrap;
+    /// <summary>The wish-list screen.</summary>
+    public WishListManager wishListManager;
     /// <summary>Activated when the hub starts.</summary>
     public SceneObject GalleryLouder;
     /// <summary>A shade shown while the side bar is open.</summary>
     public SceneObject Freespace;
+    /// <summary>The account panel.</summary>
+    public LogInManager logInManager;
     public UserAgreementController userAgreementController;
     /// <summary>The loading screen, also the busy overlay of the account flow.</summary>
     public AppStart loadingScreen;
@@ -97,6 +102,20 @@ public class CanvasManagerMobile : Behaviour
     {
         if (instance == null) instance = this;
         else if (instance != this) SceneObject.Destroy(SceneObject);
+    }
+
+    protected override void OnEnable()
+    {
+        SideBarMobileEvents.OnYourAccounts += ShowYourAccount;
+        SideBarMobileEvents.OnWhishList += OpenWishList;
+        UnitCardWrap.OnLongFavClick += OpenWishList;
+    }
+
+    protected override void OnDisable()
+    {
+        SideBarMobileEvents.OnYourAccounts -= ShowYourAccount;
+        SideBarMobileEvents.OnWhishList -= OpenWishList;
+        UnitCardWrap.OnLongFavClick -= OpenWishList;
     }
 
     protected override void Start()
@@ -150,6 +169,52 @@ public class CanvasManagerMobile : Behaviour
         SetActive(favoriteButton, true);
         SetActive(CompassArrow, true);
         if (menuButtonsManager != null) menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
+    }
+
+    // ---- account ----
+
+    /// <summary>The wish list for a logged-in user, else the account panel on its log-in tab.</summary>
+    public void OpenWishList()
+    {
+        if (RESTModule.Instance != null && RESTModule.Instance.IsLogedIn)
+        {
+            if (wishListManager != null) wishListManager.Show();
+            else Log.Warning("no wish-list screen to show");
+            return;
+        }
+        if (logInManager == null) { Log.Error("no account panel to log in with"); return; }
+        logInManager.EnableDisable(true);
+        logInManager.ChangeToLogInTab();
+    }
+
+    /// <summary>The side bar's account entry: closes the bar and, when nobody is logged in, opens the account panel.</summary>
+    public void ShowYourAccount()
+    {
+        bool loggedIn = RESTModule.Instance != null && RESTModule.Instance.IsLogedIn;
+        Clicked_X_Button();
+        if (!loggedIn && logInManager != null) logInManager.EnableDisable(true);
+        SetActive(Freespace, false);
+    }
+
+    /// <summary>The side bar's log-in entry.</summary>
+    public void SignIn()
+    {
+        logInManager.EnableDisable(true);
+        logInManager.EnableSignIn();
+    }
+
+    /// <summary>The side bar's sign-up entry.</summary>
+    public void SignUp()
+    {
+        logInManager.EnableDisable(true);
+        logInManager.EnableSignUp();
+    }
+
+    /// <summary>The side bar's log-out entry: the account panel's log-out, then the wish list is emptied.</summary>
+    public void LogOut()
+    {
+        logInManager.Clicked_LogOut();
+        if (wishListManager != null) wishListManager.Clear();
     }
 
     /// <summary>Takes the visible unit card out.</summary>

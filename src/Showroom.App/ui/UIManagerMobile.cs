@@ -9,7 +9,7 @@ namespace Showroom.UI;
 /// apartments-loading indicator that the server client hides when apartments arrive, the hand-over
 /// from the intro to the main screens and the no-network notice of the server results.
 /// </summary>
-public class UIManagerMobile : Behaviour
+public partial class UIManagerMobile : Behaviour
 {
     /// <summary>The first controller created; a later one leaves it unchanged.</summary>
     public static UIManagerMobile Instance;
@@ -33,9 +33,25 @@ public class UIManagerMobile : Behaviour
         if (Instance == null) Instance = this;
     }
 
-    protected override void Start() => RESTModule.HttpRequestResultEvent += onHttpRequestResult;
+    protected override void Start()
+    {
+        LogInManager.OnClickedLogIn += onClickedLogIn;
+        LogInManager.OnClickedSighnUp += onClickedSignUp;
+        LogInManager.OnClickedSendPassword += onClickedSendPassword;
+        LogInManager.OnClickedLogOut += onClickedLogOut;
+        RESTModule.HttpRequestResultEvent += onHttpRequestResult;
+        RESTModule.OnLoginSucees += UserIsLogined;
+    }
 
-    protected override void OnDestroy() => RESTModule.HttpRequestResultEvent -= onHttpRequestResult;
+    protected override void OnDestroy()
+    {
+        LogInManager.OnClickedLogIn -= onClickedLogIn;
+        LogInManager.OnClickedSighnUp -= onClickedSignUp;
+        LogInManager.OnClickedSendPassword -= onClickedSendPassword;
+        LogInManager.OnClickedLogOut -= onClickedLogOut;
+        RESTModule.HttpRequestResultEvent -= onHttpRequestResult;
+        RESTModule.OnLoginSucees -= UserIsLogined;
+    }
 
     /// <summary>The terms-of-use screen has started; nothing to do.</summary>
     public void openAgreementScreen() { }
@@ -53,18 +69,6 @@ public class UIManagerMobile : Behaviour
         if (VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview && hub.allProjectsMobileScreen != null)
             hub.allProjectsMobileScreen.SceneObject.SetActive(true);
         appIsActivate = true;
-    }
-
-    /// <summary>
-    /// A finished server request. A network failure shows the no-network pop-up; the account
-    /// flow's handling of the other answers joins with the account panel.
-    /// </summary>
-    public void onHttpRequestResult(bool pIsNetworkError, long pHttpErrorCode, eRequestType pRequestType, WebRequestResultObjects.RequestErrorEntity pError)
-    {
-        if (!pIsNetworkError) return;
-        var popUp = CanvasManagerMobile.instance != null ? CanvasManagerMobile.instance.popUpMessageManager : null;
-        if (popUp != null) popUp.ShowPopUp(PopUpMessageManager.IconType.No_Internet_Connection, "No network or bad network connection!");
-        else Log.Warning("no pop-up for: No network or bad network connection!");
     }
 
     public void HideLoaderProps()

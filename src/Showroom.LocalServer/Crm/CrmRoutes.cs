@@ -38,7 +38,7 @@ internal static class CrmRoutes
             string refused = SignUpCheck.Problem(b);
             if (refused != null) return Answers.BadRequest(refused);
             if (!s.Users.Add(b.email.Trim(), b.password, b.firstname ?? "", b.lastname ?? "", b.phone ?? ""))
-                return Answers.Error(400, "user_exists", "A user with this email already exists");
+                return Answers.Error(400, "user_exists", "User already exists in the system");
             return Answers.RawJson("{}");
         }));
 

@@ -6,4 +6,7 @@ namespace Showroom.Browsing.Card;
 public class UnitCardWrap : Behaviour
 {
     public UnitCardMobile unitCardMobileCurrent;
+
+    /// <summary>A long press on the card's star; listeners combine themselves into it.</summary>
+    public static System.Action OnLongFavClick;
 }

@@ -219,7 +219,7 @@ public class DataRequestTests : RestClientTest
         Server.Faults.Set("/api/vendra/wish-list", Fault.Answer(200, ""));
         Start();
         DeviceLogin();
-        Rest.loginUserNamePassword("demo@showroom.local", "local-demo-password");
+        Rest.loginUserNamePassword("demo@showroom.local", "localdemo2026");
         StepUntil(() => lists.Count == 1);
         Settle();
         Assert.Empty(lists[0]);

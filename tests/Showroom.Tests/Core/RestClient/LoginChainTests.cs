@@ -19,7 +19,7 @@ public class LoginChainTests : RestClientTest
     }
 
     const string Email = "demo@showroom.local";
-    const string Password = "local-demo-password";
+    const string Password = "localdemo2026";
 
     [Fact]
     public void Device_grant_then_register_app_then_contacts_each_with_the_device_token()

@@ -93,7 +93,7 @@ public abstract class RestClientTest : IClassFixture<LocalServerFixture>, IDispo
     }
 
     /// <summary>A user logged in through the whole chain, up to the wish-list answer.</summary>
-    protected void UserLogin(string email = "demo@showroom.local", string password = "local-demo-password")
+    protected void UserLogin(string email = "demo@showroom.local", string password = "localdemo2026")
     {
         DeviceLogin();
         Rest.loginUserNamePassword(email, password);
