@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 using Showroom.LocalServer.Hosting;
 
 int? port = null;
-string data = null;
+string? data = null;
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--port" && int.TryParse(args[i + 1], out int p) && p is >= 0 and <= 65535) port = p;

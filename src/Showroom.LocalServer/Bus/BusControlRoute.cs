@@ -29,7 +29,7 @@ internal static class BusControlRoute
         if (rest == null || !rest.EndsWith(Suffix, StringComparison.Ordinal) || rest.Length == Suffix.Length)
             return Answers.Error(404, "not_found", "No such topic");
         string topic = rest.Substring(0, rest.Length - Suffix.Length);
-        byte[] body = Encoding.UTF8.GetBytes((string)ctx.Items[ControlMiddleware.BodyKey] ?? "");
+        byte[] body = Encoding.UTF8.GetBytes((string?)ctx.Items[ControlMiddleware.BodyKey] ?? "");
         return state.Bus.Publish(topic, body)
             ? Results.StatusCode(201)
             : Answers.Error(404, "not_found", "No such topic");

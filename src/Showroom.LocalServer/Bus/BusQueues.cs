@@ -42,6 +42,6 @@ public sealed class BusQueues
 
     internal bool HasTopic(string topicPath) => _topics.ContainsKey(topicPath);
 
-    internal BusSubscription Find(string topicPath, string subscription) =>
+    internal BusSubscription? Find(string topicPath, string subscription) =>
         _topics.TryGetValue(topicPath ?? "", out var subs) && subs.TryGetValue(subscription ?? "", out var s) ? s : null;
 }

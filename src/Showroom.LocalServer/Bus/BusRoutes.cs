@@ -50,7 +50,7 @@ internal static class BusRoutes
     static async Task Receive(HttpContext ctx, ServerState state, string path)
     {
         var bus = state.Settings.Bus;
-        string problem = SasCheck.Problem(ctx.Request.Headers.Authorization.ToString(), bus, Realm(bus), state.Tokens.Now);
+        string? problem = SasCheck.Problem(ctx.Request.Headers.Authorization.ToString(), bus, Realm(bus), state.Tokens.Now);
         if (problem != null)
         {
             await Answer(ctx, 401, "The shared-access signature was refused: " + problem);
@@ -69,7 +69,7 @@ internal static class BusRoutes
             wait = Math.Min(asked, bus.HoldCapSeconds);
 
         using var release = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, state.HeldRequests, state.Stopping);
-        byte[] message = await subscription.ReceiveAsync(TimeSpan.FromSeconds(wait), release.Token);
+        byte[]? message = await subscription!.ReceiveAsync(TimeSpan.FromSeconds(wait), release.Token);
         if (message == null)
         {
             if (release.IsCancellationRequested) ctx.Abort();
@@ -101,9 +101,9 @@ internal static class BusRoutes
             await Answer(ctx, 400, "The token request must be a form post");
             return;
         }
-        var form = QueryHelpers.ParseQuery((string)ctx.Items[ControlMiddleware.BodyKey]);
-        string Field(string name) => form.TryGetValue(name, out var v) && v.Count == 1 ? v.ToString() : null;
-        string name = Field("wrap_name"), password = Field("wrap_password"), scope = Field("wrap_scope");
+        var form = QueryHelpers.ParseQuery((string?)ctx.Items[ControlMiddleware.BodyKey] ?? "");
+        string? Field(string name) => form.TryGetValue(name, out var v) && v.Count == 1 ? v.ToString() : null;
+        string? name = Field("wrap_name"), password = Field("wrap_password"), scope = Field("wrap_scope");
         var policy = bus.Policies.FirstOrDefault(p => p.Name == name);
         bool good = policy != null && password != null && !string.IsNullOrEmpty(policy.Key)
             && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(policy.Key))
@@ -114,7 +114,7 @@ internal static class BusRoutes
             return;
         }
         long expires = state.Tokens.Now.AddSeconds(bus.WrapTokenLifetimeSeconds).ToUnixTimeSeconds();
-        string claims = "skn=" + Uri.EscapeDataString(policy.Name) + "&Audience=" + Uri.EscapeDataString(scope)
+        string claims = "skn=" + Uri.EscapeDataString(policy!.Name) + "&Audience=" + Uri.EscapeDataString(scope!)
             + "&ExpiresOn=" + expires.ToString(CultureInfo.InvariantCulture);
         using var hmac = new HMACSHA256(Encoding.UTF8.GetBytes(policy.Key));
         string token = claims + "&HMACSHA256=" + Uri.EscapeDataString(Convert.ToBase64String(hmac.ComputeHash(Encoding.UTF8.GetBytes(claims))));
@@ -125,7 +125,7 @@ internal static class BusRoutes
             + "&wrap_access_token_expires_in=" + bus.WrapTokenLifetimeSeconds.ToString(CultureInfo.InvariantCulture));
     }
 
-    static Task Answer(HttpContext ctx, int status, string text = null)
+    static Task Answer(HttpContext ctx, int status, string? text = null)
     {
         ctx.Response.StatusCode = status;
         if (text == null) return Task.CompletedTask;

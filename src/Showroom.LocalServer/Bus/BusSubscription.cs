@@ -49,7 +49,7 @@ internal sealed class BusSubscription
     }
 
     /// <summary>The head message, taken at once or when one comes within <paramref name="hold"/>; null when none came or the receive was given up.</summary>
-    public async Task<byte[]> ReceiveAsync(TimeSpan hold, CancellationToken cancel)
+    public async Task<byte[]?> ReceiveAsync(TimeSpan hold, CancellationToken cancel)
     {
         Interlocked.Increment(ref _held);
         try

@@ -49,7 +49,7 @@ internal sealed class ControlMiddleware
         _state.Journal.Add(entry);
         try
         {
-            string problem = IsJson(ctx.Request.ContentType) && !string.IsNullOrWhiteSpace(body) ? JsonBodyCheck.Problem(body) : null;
+            string? problem = IsJson(ctx.Request.ContentType) && !string.IsNullOrWhiteSpace(body) ? JsonBodyCheck.Problem(body) : null;
             if (problem != null)
             {
                 await Answers.BadRequest(problem).ExecuteAsync(ctx);
@@ -74,7 +74,7 @@ internal sealed class ControlMiddleware
         catch (OperationCanceledException) { }
     }
 
-    static bool IsJson(string contentType) =>
+    static bool IsJson(string? contentType) =>
         contentType != null && (contentType.StartsWith("application/json", StringComparison.OrdinalIgnoreCase)
             || contentType.Split(';')[0].Trim().EndsWith("+json", StringComparison.OrdinalIgnoreCase));
 
@@ -139,7 +139,7 @@ internal sealed class ControlMiddleware
             .SelectMany(p => p.Value.Select(v => new KeyValuePair<string, string>(p.Key, SecretMask.Value(p.Key, v))))
             .ToList();
         var form = new List<KeyValuePair<string, string>>();
-        string keptBody = null;
+        string? keptBody = null;
         bool isForm = req.ContentType != null && req.ContentType.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase);
         if (isForm)
         {

@@ -5,7 +5,7 @@ public sealed class FaultControls
 {
     sealed class Armed
     {
-        public Fault Fault;
+        public Fault Fault = null!;
         public int? Left;
     }
 
@@ -13,7 +13,7 @@ public sealed class FaultControls
     readonly Dictionary<string, Armed> _faults = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Sets the fault of a route, replacing any earlier one; a null method matches every method.</summary>
-    public void Set(string path, Fault fault, string method = null)
+    public void Set(string path, Fault fault, string? method = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(fault);
@@ -21,7 +21,7 @@ public sealed class FaultControls
     }
 
     /// <summary>Clears one route's fault, or every fault when no path is given.</summary>
-    public void Clear(string path = null, string method = null)
+    public void Clear(string? path = null, string? method = null)
     {
         lock (_lock)
         {
@@ -31,7 +31,7 @@ public sealed class FaultControls
     }
 
     /// <summary>The fault that hits this request, counting it down; null when none.</summary>
-    internal Fault Take(string method, string path)
+    internal Fault? Take(string method, string path)
     {
         lock (_lock)
         {
@@ -45,5 +45,5 @@ public sealed class FaultControls
         }
     }
 
-    static string Key(string method, string path) => (method ?? "*").ToUpperInvariant() + " " + path;
+    static string Key(string? method, string? path) => (method ?? "*").ToUpperInvariant() + " " + path;
 }

@@ -12,7 +12,7 @@ internal static class JsonBodyCheck
     static readonly JsonDocumentOptions Options = new() { AllowDuplicateProperties = false, MaxDepth = 64 };
 
     /// <summary>Why the body is not acceptable JSON; null when it is.</summary>
-    public static string Problem(string body)
+    public static string? Problem(string body)
     {
         try
         {
@@ -33,7 +33,7 @@ internal static class JsonBodyCheck
         }
     }
 
-    static string TextProblem(JsonElement element)
+    static string? TextProblem(JsonElement element)
     {
         switch (element.ValueKind)
         {
@@ -59,11 +59,11 @@ internal static class JsonBodyCheck
         }
     }
 
-    static bool Readable(Func<string> read)
+    static bool Readable(Func<string?> read)
     {
         try
         {
-            string text = read();
+            string text = read() ?? "";
             for (int i = 0; i < text.Length; i++)
             {
                 if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;

@@ -16,7 +16,7 @@ internal static class SecretMask
 
     public static bool IsSecret(string name) => name != null && SecretNames.Contains(name);
 
-    public static string Value(string name, string value) => IsSecret(name) && !string.IsNullOrEmpty(value) ? Mask : value;
+    public static string Value(string name, string? value) => IsSecret(name) && !string.IsNullOrEmpty(value) ? Mask : value ?? "";
 
     /// <summary>
     /// A JSON text with every secret member's value masked; a text that is not JSON (or that no
@@ -37,7 +37,7 @@ internal static class SecretMask
         }
     }
 
-    static void MaskNode(JsonNode node)
+    static void MaskNode(JsonNode? node)
     {
         switch (node)
         {

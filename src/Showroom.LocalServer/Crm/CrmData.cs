@@ -66,7 +66,7 @@ public sealed class CrmData
     });
 
     /// <summary>Adds an id to a user's wish list (once); a message sent with it is kept whether or not the id was there.</summary>
-    public void AddToWishList(string email, int vexaPropId, string message = null) => _db.Write((c, t) =>
+    public void AddToWishList(string email, int vexaPropId, string? message = null) => _db.Write((c, t) =>
     {
         string now = Now();
         using (var add = CrmDatabase.Command(c, "INSERT OR IGNORE INTO wish_list (email_key, prop_id, added) VALUES ($k, $p, $t);", t,
@@ -100,7 +100,7 @@ public sealed class CrmData
     });
 
     /// <summary>Keeps one usage-log action; <paramref name="email"/> is the signed-in user, or null for the device.</summary>
-    public void AddToLog(string email, string action, string actionDataJson) => _db.Write((c, t) =>
+    public void AddToLog(string? email, string action, string? actionDataJson) => _db.Write((c, t) =>
     {
         using var add = CrmDatabase.Command(c, "INSERT INTO usage_log (email_key, action, action_data, logged) VALUES ($k, $a, $d, $t);", t,
             ("$k", email == null ? null : CrmDatabase.Key(email)), ("$a", action), ("$d", actionDataJson), ("$t", Now()));
@@ -108,11 +108,11 @@ public sealed class CrmData
     });
 
     /// <summary>The usage log, oldest first: (action, its data as JSON or null).</summary>
-    public IReadOnlyList<(string action, string actionData)> GetUsageLog() => _db.Read(c =>
+    public IReadOnlyList<(string action, string? actionData)> GetUsageLog() => _db.Read(c =>
     {
         using var command = CrmDatabase.Command(c, "SELECT action, action_data FROM usage_log ORDER BY id;");
         using var reader = command.ExecuteReader();
-        var list = new List<(string, string)>();
+        var list = new List<(string, string?)>();
         while (reader.Read()) list.Add((reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1)));
         return list;
     });

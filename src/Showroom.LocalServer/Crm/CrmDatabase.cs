@@ -36,20 +36,20 @@ public sealed class CrmDatabase : IDisposable
     readonly SqliteConnection _connection;
     bool _disposed;
 
-    CrmDatabase(SqliteConnection connection, string path)
+    CrmDatabase(SqliteConnection connection, string? path)
     {
         _connection = connection;
         FilePath = path;
     }
 
     /// <summary>The database file; null for a database in memory.</summary>
-    public string FilePath { get; }
+    public string? FilePath { get; }
 
     /// <summary>
     /// Opens (or makes) the database in <paramref name="folder"/>; null makes one in memory.
     /// <paramref name="warn"/> gets the line that tells of a file set aside.
     /// </summary>
-    public static CrmDatabase Open(string folder, Action<string> warn)
+    public static CrmDatabase Open(string? folder, Action<string> warn)
     {
         if (folder == null) return Prepare(new SqliteConnection("Data Source=:memory:;Pooling=False"), null);
 
@@ -71,14 +71,14 @@ public sealed class CrmDatabase : IDisposable
     static SqliteConnection Connect(string path) =>
         new(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
 
-    static CrmDatabase Prepare(SqliteConnection connection, string path)
+    static CrmDatabase Prepare(SqliteConnection connection, string? path)
     {
         try
         {
             connection.Open();
             Exec(connection, "PRAGMA busy_timeout = 5000;");
             // Read before anything is written, so a file that is set aside stays as it was found.
-            string check = Scalar(connection, "PRAGMA quick_check;") as string;
+            string? check = Scalar(connection, "PRAGMA quick_check;") as string;
             if (check != "ok") throw new InvalidDataException("the integrity check failed: " + check);
             bool hasSchema = Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'schema_version';") is long n && n > 0;
             if (hasSchema)
@@ -150,7 +150,7 @@ public sealed class CrmDatabase : IDisposable
     }
 
     /// <summary>A command with its parameters, bound to the connection (and transaction).</summary>
-    internal static SqliteCommand Command(SqliteConnection connection, string sql, SqliteTransaction transaction = null, params (string name, object value)[] parameters)
+    internal static SqliteCommand Command(SqliteConnection connection, string sql, SqliteTransaction? transaction = null, params (string name, object? value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
@@ -159,13 +159,13 @@ public sealed class CrmDatabase : IDisposable
         return command;
     }
 
-    static void Exec(SqliteConnection connection, string sql, SqliteTransaction transaction = null)
+    static void Exec(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
     {
         using var command = Command(connection, sql, transaction);
         command.ExecuteNonQuery();
     }
 
-    static object Scalar(SqliteConnection connection, string sql)
+    static object? Scalar(SqliteConnection connection, string sql)
     {
         using var command = Command(connection, sql);
         var value = command.ExecuteScalar();

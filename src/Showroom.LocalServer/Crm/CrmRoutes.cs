@@ -35,9 +35,9 @@ internal static class CrmRoutes
 
         app.MapPost("/api/vendra/sign-up", (HttpContext c) => WithBody<SignUpBody>(c, s, Need.Any, (b, _) =>
         {
-            string refused = SignUpCheck.Problem(b);
+            string? refused = SignUpCheck.Problem(b);
             if (refused != null) return Answers.BadRequest(refused);
-            if (!s.Users.Add(b.email.Trim(), b.password, b.firstname ?? "", b.lastname ?? "", b.phone ?? ""))
+            if (!s.Users.Add(b.email!.Trim(), b.password!, b.firstname ?? "", b.lastname ?? "", b.phone ?? ""))
                 return Answers.Error(400, "user_exists", "User already exists in the system");
             return Answers.RawJson("{}");
         }));
@@ -49,7 +49,7 @@ internal static class CrmRoutes
         app.MapPost("/api/vendra/add-to-wish-list", (HttpContext c) => WithBody<WishListBody>(c, s, Need.User, (b, grant) =>
         {
             if (!s.Data.PropertyExists(b.vexaPropId)) return Answers.BadRequest($"There is no property {b.vexaPropId}");
-            s.Data.AddToWishList(grant.UserEmail, b.vexaPropId, b.message);
+            s.Data.AddToWishList(grant.UserEmail!, b.vexaPropId, b.message);
             return Answers.Json(new WishListAnswer { vexaPropId = b.vexaPropId });
         }));
 
@@ -64,13 +64,13 @@ internal static class CrmRoutes
         {
             if (!TryQueryInt(c, "vexaPropId", out int id)) return Answers.BadRequest("vexaPropId must be a whole number");
             // The app relies on the 200 either way; the journal tells the two apart.
-            if (!s.Data.RemoveFromWishList(grant.UserEmail, id) && c.Items[typeof(JournalEntry)] is JournalEntry entry)
+            if (!s.Data.RemoveFromWishList(grant.UserEmail!, id) && c.Items[typeof(JournalEntry)] is JournalEntry entry)
                 entry.Note = $"vexaPropId {id} was not on the wish list";
             return Results.Ok();
         }));
 
         app.MapGet("/api/vendra/wish-list", (HttpContext c) => Guarded(c, s, Need.User, grant =>
-            Answers.Json(s.Data.GetWishList(grant.UserEmail))));
+            Answers.Json(s.Data.GetWishList(grant.UserEmail!))));
 
         app.MapGet("/api/vendrav2/props", (HttpContext c) => Guarded(c, s, Need.Any, _ =>
         {
@@ -96,24 +96,25 @@ internal static class CrmRoutes
     {
         var refused = Authorize(c, s, need, out var grant);
         if (refused != null) return refused;
-        var body = BodyReader.Read<T>((string)c.Items[ControlMiddleware.BodyKey], out string problem);
-        return body == null ? Answers.BadRequest(problem) : handle(body, grant);
+        var body = BodyReader.Read<T>((string?)c.Items[ControlMiddleware.BodyKey] ?? "", out string? problem);
+        return body == null ? Answers.BadRequest(problem ?? "The request body is not the expected JSON object") : handle(body, grant);
     }
 
-    static IResult Authorize(HttpContext c, ServerState s, Need need, out TokenStore.AccessGrant grant)
+    static IResult? Authorize(HttpContext c, ServerState s, Need need, out TokenStore.AccessGrant grant)
     {
-        string token = Bearer.From(c);
-        var kind = s.Tokens.Classify(token, out grant);
-        string why = kind switch
+        string? token = Bearer.From(c);
+        var kind = s.Tokens.Classify(token, out var found);
+        grant = found!;
+        string? why = kind switch
         {
             TokenKind.None => "No bearer token was sent",
-            TokenKind.Invalid => s.Tokens.WhyInvalid(token),
+            TokenKind.Invalid => s.Tokens.WhyInvalid(token ?? ""),
             TokenKind.Device when need == Need.User => "This request needs a user token",
             TokenKind.User when need == Need.Device => "This request needs the device token",
             _ => null,
         };
         if (why == null) return null;
-        grant = null;
+        grant = null!;
         // A live token of the wrong kind is understood but not enough: 403 (RFC 6750 section 3.1).
         if (kind is TokenKind.Device or TokenKind.User)
         {

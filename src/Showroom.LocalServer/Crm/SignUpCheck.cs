@@ -12,9 +12,9 @@ internal static class SignUpCheck
     public const int MaxEmail = 254, MaxName = 100, MaxPhone = 32, MaxPassword = 1024;
 
     /// <summary>Why the sign-up is refused; null when its fields are acceptable.</summary>
-    public static string Problem(SignUpBody b)
+    public static string? Problem(SignUpBody b)
     {
-        string email = EmailProblem(b.email);
+        string? email = EmailProblem(b.email);
         if (email != null) return email;
         if (string.IsNullOrEmpty(b.password)) return "A password is required";
         if (b.password.Length > MaxPassword) return $"The password is longer than {MaxPassword} characters";
@@ -28,7 +28,7 @@ internal static class SignUpCheck
     }
 
     /// <summary>Why the e-mail is refused; null when it is acceptable.</summary>
-    public static string EmailProblem(string email)
+    public static string? EmailProblem(string? email)
     {
         if (string.IsNullOrWhiteSpace(email)) return "A valid email is required";
         if (email.Trim().Length > MaxEmail) return $"The email is longer than {MaxEmail} characters";

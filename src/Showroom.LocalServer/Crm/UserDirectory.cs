@@ -14,8 +14,8 @@ public sealed class UserDirectory
 {
     sealed class User
     {
-        public string Email;
-        public byte[] Salt, Hash;
+        public string? Email;
+        public byte[] Salt = Array.Empty<byte>(), Hash = Array.Empty<byte>();
         public int Iterations;
     }
 
@@ -55,7 +55,7 @@ public sealed class UserDirectory
     }
 
     /// <summary>The user's e-mail as registered when the password matches; null otherwise.</summary>
-    public string Check(string email, string password)
+    public string? Check(string email, string password)
     {
         var user = email == null ? null : Find(email);
         var against = user ?? _nobody;
@@ -70,7 +70,7 @@ public sealed class UserDirectory
         return clear.ExecuteNonQuery();
     });
 
-    User Find(string email)
+    User? Find(string email)
     {
         if (_seed.TryGetValue(email, out var seed)) return seed;
         return _db.Read(c =>

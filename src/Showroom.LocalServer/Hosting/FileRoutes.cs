@@ -27,7 +27,7 @@ internal static class FileRoutes
         if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full)) return NotFound();
 
         string ext = Path.GetExtension(full);
-        if (!Types.TryGetContentType(full, out string type)) type = "application/octet-stream";
+        if (!Types.TryGetContentType(full, out string? type)) type = "application/octet-stream";
         if (TextTypes.Contains(ext))
         {
             string text = File.ReadAllText(full).Replace(BaseUrlPlaceholder, s.PublicBaseUrl, StringComparison.Ordinal);

@@ -77,10 +77,10 @@ public sealed class LocalServerHost : IAsyncDisposable
     public CrmDatabase Database => _state.Database;
 
     /// <summary>Starts a server and waits until it listens.</summary>
-    public static LocalServerHost Start(LocalServerOptions options = null) => StartAsync(options).GetAwaiter().GetResult();
+    public static LocalServerHost Start(LocalServerOptions? options = null) => StartAsync(options).GetAwaiter().GetResult();
 
     /// <summary>Starts a server; fails when the settings, the site document or the port cannot be had.</summary>
-    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options = null, CancellationToken cancel = default)
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions? options = null, CancellationToken cancel = default)
     {
         options ??= new LocalServerOptions();
         var settings = options.Settings ?? LocalServerSettings.Load(options.SettingsPath);

@@ -17,32 +17,32 @@ public sealed class LocalServerOptions
     public int? BusPort { get; set; }
 
     /// <summary>Settings to use; null reads <see cref="SettingsPath"/>.</summary>
-    public LocalServerSettings Settings { get; set; }
+    public LocalServerSettings? Settings { get; set; }
 
     /// <summary>Settings file; null is "localserver.settings.json" beside the binaries.</summary>
-    public string SettingsPath { get; set; }
+    public string? SettingsPath { get; set; }
 
     /// <summary>Site document; null is "Content/site.json" beside the binaries.</summary>
-    public string SitePath { get; set; }
+    public string? SitePath { get; set; }
 
     /// <summary>Folder of the served link documents and the fixed answers; null is "LocalServer" beside the binaries.</summary>
-    public string ContentRoot { get; set; }
+    public string? ContentRoot { get; set; }
 
     /// <summary>
     /// The address clients know this server by, when it is not where it listens (the app keeps its
     /// packaged address and its transport maps it to the bound port); links in served documents
     /// and the token issuer name it. Null: the bound address.
     /// </summary>
-    public string PublicBaseUrl { get; set; }
+    public string? PublicBaseUrl { get; set; }
 
     /// <summary>
     /// Folder of the database that keeps users, wish lists, messages and the usage log across
     /// runs; null keeps them in memory for this run only (tests).
     /// </summary>
-    public string DataFolder { get; set; }
+    public string? DataFolder { get; set; }
 
     /// <summary>Receives the server's own warnings (a damaged database set aside); null writes them to standard error.</summary>
-    public Action<string> Warn { get; set; }
+    public Action<string>? Warn { get; set; }
 
     /// <summary>The clock for token issue and expiry; tests may hand in one they move by hand.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;

@@ -81,11 +81,11 @@ public sealed class LocalServerSettings
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>Reads the settings file; fails with a clear message when it is missing or invalid.</summary>
-    public static LocalServerSettings Load(string path = null)
+    public static LocalServerSettings Load(string? path = null)
     {
         path ??= DefaultPath;
         if (!File.Exists(path)) throw new FileNotFoundException("Local server settings not found: " + path, path);
-        LocalServerSettings settings;
+        LocalServerSettings? settings;
         try
         {
             settings = JsonSerializer.Deserialize<LocalServerSettings>(File.ReadAllText(path),

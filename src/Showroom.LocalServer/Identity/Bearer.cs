@@ -4,7 +4,7 @@ namespace Showroom.LocalServer.Identity;
 internal static class Bearer
 {
     /// <summary>The token after "Bearer ", or null when the header is missing, of another scheme, or empty.</summary>
-    public static string From(HttpContext ctx)
+    public static string? From(HttpContext ctx)
     {
         string header = ctx.Request.Headers.Authorization.ToString();
         const string scheme = "Bearer ";

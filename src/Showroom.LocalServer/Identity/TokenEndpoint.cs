@@ -39,19 +39,19 @@ internal static class TokenEndpoint
         var contentType = ctx.Request.ContentType ?? "";
         if (!contentType.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
             return Answers.BadRequest("The token request must be a form post (application/x-www-form-urlencoded)");
-        var raw = QueryHelpers.ParseQuery((string)ctx.Items[ControlMiddleware.BodyKey]);
+        var raw = QueryHelpers.ParseQuery((string?)ctx.Items[ControlMiddleware.BodyKey] ?? "");
         var repeated = raw.FirstOrDefault(p => p.Value.Count > 1).Key;
         if (repeated != null) return Answers.BadRequest($"The field {repeated} is given more than once");
-        string Field(string name) => raw.TryGetValue(name, out var v) ? v.ToString() : null;
+        string? Field(string name) => raw.TryGetValue(name, out var v) ? v.ToString() : null;
 
-        string grantType = Field("grant_type");
+        string? grantType = Field("grant_type");
         if (string.IsNullOrEmpty(grantType)) return Answers.BadRequest("grant_type is missing");
         if (grantType is not ("client_credentials" or "password" or "refresh_token"))
             return Answers.Error(400, "unsupported_grant_type", $"The grant type {grantType} is not supported");
 
         var device = state.Settings.DeviceClient;
         var user = state.Settings.UserClient;
-        string clientId = Field("client_id"), secret = Field("client_secret");
+        string? clientId = Field("client_id"), secret = Field("client_secret");
         var basic = BasicCredentials(ctx, out bool basicMalformed);
         if (basicMalformed) return InvalidClient(ctx, "The Basic client credentials could not be read");
         if (basic != null)
@@ -61,7 +61,7 @@ internal static class TokenEndpoint
             if (clientId != null && clientId != basic.Value.id) return Answers.BadRequest("client_id differs from the Basic client credentials");
             (clientId, secret) = basic.Value;
         }
-        LocalServerSettings.ClientSettings client =
+        LocalServerSettings.ClientSettings? client =
             clientId == device.ClientId ? device : clientId == user.ClientId ? user : null;
         if (client == null || secret == null || !SameSecret(secret, client.ClientSecret))
             return InvalidClient(ctx, "Client authentication failed");
@@ -70,7 +70,7 @@ internal static class TokenEndpoint
         if (isDeviceGrant != (client == device))
             return Answers.Error(400, "unauthorized_client", $"The client may not use the {grantType} grant");
 
-        string scope = Field("scope");
+        string? scope = Field("scope");
         string allowedScope = isDeviceGrant ? DeviceScope : UserScope;
         if (scope != null && scope.Split(' ', StringSplitOptions.RemoveEmptyEntries).Any(s => s != allowedScope))
             return Answers.Error(400, "invalid_scope", $"The scope must be {allowedScope}");
@@ -82,26 +82,26 @@ internal static class TokenEndpoint
 
             case "password":
                 {
-                    string userName = Field("username"), password = Field("password");
+                    string? userName = Field("username"), password = Field("password");
                     if (string.IsNullOrEmpty(userName) || string.IsNullOrEmpty(password))
                         return Answers.BadRequest("username and password are required");
-                    string email = state.Users.Check(userName, password);
+                    string? email = state.Users.Check(userName, password);
                     if (email == null) return Answers.Error(400, "invalid_grant", "The user name or password is incorrect");
                     return Issue(ctx, state, TokenKind.User, client.ClientId, email, email);
                 }
 
             default:
                 {
-                    string refresh = Field("refresh_token");
+                    string? refresh = Field("refresh_token");
                     if (string.IsNullOrEmpty(refresh)) return Answers.BadRequest("refresh_token is required");
                     var grant = state.Tokens.Redeem(refresh, client.ClientId);
                     if (grant == null) return Answers.Error(400, "invalid_grant", "The refresh token is invalid, used or revoked");
-                    return Issue(ctx, state, TokenKind.User, client.ClientId, grant.UserEmail, grant.UserEmail);
+                    return Issue(ctx, state, TokenKind.User, client.ClientId, grant.UserEmail, grant.UserEmail ?? "");
                 }
         }
     }
 
-    static IResult Issue(HttpContext ctx, ServerState state, TokenKind kind, string clientId, string email, string subject)
+    static IResult Issue(HttpContext ctx, ServerState state, TokenKind kind, string clientId, string? email, string subject)
     {
         var (access, refresh, expiresIn) = state.Tokens.Issue(kind, clientId, email);
         return Answers.Json(new TokenAnswer

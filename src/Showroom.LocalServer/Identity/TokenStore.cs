@@ -16,8 +16,8 @@ public sealed class TokenStore
     internal sealed class AccessGrant
     {
         public TokenKind Kind;
-        public string ClientId;
-        public string UserEmail;
+        public string? ClientId;
+        public string? UserEmail;
         long _expiresAtTicks;
         /// <summary>Expiry (UTC); read and written atomically, as request threads and tests share it.</summary>
         public DateTimeOffset ExpiresAt
@@ -32,8 +32,8 @@ public sealed class TokenStore
     internal sealed class RefreshGrant
     {
         public TokenKind Kind;
-        public string ClientId;
-        public string UserEmail;
+        public string? ClientId;
+        public string? UserEmail;
         public DateTimeOffset ExpiresAt;
         public volatile bool Revoked;
     }
@@ -114,7 +114,7 @@ public sealed class TokenStore
     }
 
     /// <summary>Issues a new access token and refresh token pair.</summary>
-    internal (string access, string refresh, int expiresIn) Issue(TokenKind kind, string clientId, string userEmail)
+    internal (string access, string refresh, int expiresIn) Issue(TokenKind kind, string clientId, string? userEmail)
     {
         int lifetime = LifetimeSeconds;
         var now = _time.GetUtcNow();
@@ -141,7 +141,7 @@ public sealed class TokenStore
     /// Takes a refresh token for a new pair: it must be live and belong to the client; it is
     /// revoked in the same step, so a token can be used once only.
     /// </summary>
-    internal RefreshGrant Redeem(string refreshToken, string clientId)
+    internal RefreshGrant? Redeem(string refreshToken, string clientId)
     {
         lock (_refreshLock)
         {
@@ -153,7 +153,7 @@ public sealed class TokenStore
     }
 
     /// <summary>Looks up a bearer token: its kind when live, <see cref="TokenKind.Invalid"/> otherwise.</summary>
-    internal TokenKind Classify(string accessToken, out AccessGrant grant)
+    internal TokenKind Classify(string? accessToken, out AccessGrant? grant)
     {
         grant = null;
         if (string.IsNullOrEmpty(accessToken)) return TokenKind.None;

@@ -29,11 +29,11 @@ public sealed class ApartmentRecord
     public int roomNum { get; set; }
     public int salePrice { get; set; }
     public string priceLabel { get; set; } = "";
-    public List<string> saleStatus { get; set; }
+    public List<string>? saleStatus { get; set; }
     public string status { get; set; } = "";
     public int totalSpace { get; set; }
-    public TagRecord tags { get; set; }
-    public List<ConcessionRecord> concessions { get; set; }
+    public TagRecord? tags { get; set; }
+    public List<ConcessionRecord>? concessions { get; set; }
     public string shortPriceLabel { get; set; } = "";
     public string plan2D { get; set; } = "";
     public string preview2D { get; set; } = "";

@@ -44,7 +44,7 @@ public static class SiteLoader
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "site.json");
 
     /// <summary>Reads the site document from a file.</summary>
-    public static SiteDocument Load(string path = null)
+    public static SiteDocument Load(string? path = null)
     {
         path ??= DefaultPath;
         if (!File.Exists(path)) throw new FileNotFoundException("Site document not found: " + path, path);
@@ -54,7 +54,7 @@ public static class SiteLoader
     /// <summary>Reads and checks a site document's text; fails with a message that names the fault.</summary>
     public static SiteDocument Parse(string json, string source = "site document")
     {
-        SiteDocument doc;
+        SiteDocument? doc;
         try { doc = JsonSerializer.Deserialize<SiteDocument>(json, ReadOptions); }
         catch (JsonException e) { throw new InvalidDataException($"{source} is not a valid site document: {e.Message}", e); }
         if (doc?.buildings == null) throw new InvalidDataException($"{source} has no buildings");
