@@ -56,6 +56,7 @@ public static class MainScene
             BuildWorldGlobals(camera, content, templates);
             BuildMapManager(content);
             AptLabelsContent.Build(content);
+            OcclusionContent.Build(camera);
             SiteNameLabel.Build(scene, content);
         }
         return scene;

@@ -344,6 +344,8 @@ public static class SiteBuilder
                     var stem = Mesh("Trunk", tree, stemMesh, trunk);
                     stem.Transform.LocalPosition = new Vector3(0, 1f, 0);
                     var top = Mesh("Crown", tree, crownMesh, crown);
+                    // the trunk is drawn only while its crown is seen
+                    top.AddComponent<VisibleSubscriber>().renders.Add(stem.GetComponent<MeshRenderer>());
                     top.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
                 }
         }
