@@ -48,6 +48,10 @@ public static class ArrivalBench
         Console.WriteLine($"arrival: scene of the generated site built in {buildMs:F0} ms; {apartments} apartments of {Globals.Props.Count} buildings arrived over frames {firstArrival}..{lastArrival}");
         Console.WriteLine($"arrival: longest frame while they arrive {worst:F1} ms; frames over {BudgetMs} ms: {during.Count(f => f > BudgetMs)} of {during.Count}");
         Console.WriteLine($"arrival: longest frame from the first step on (start-up included) {worstAll:F1} ms; preferences file {prefsBytes / 1024} KiB");
+        var saveWatch = Stopwatch.StartNew();
+        Preferences.Default.Save();
+        Console.WriteLine($"arrival: one write of the preferences now takes {saveWatch.Elapsed.TotalMilliseconds:F1} ms");
+        Console.WriteLine("arrival: frames " + string.Join(" ", during.Select(f => f.ToString("F0"))));
         Console.WriteLine($"arrival: ratio {worst / BudgetMs:F2}   (longest arrival frame against the {BudgetMs} ms budget)");
     }
 }

@@ -18,9 +18,12 @@ public class AptEntityList : List<AptEntity>
     /// see <see cref="ShowTextsFor"/>); then sorts by descending id.
     /// </summary>
     public AptEntityList(IEnumerable<AptEntity> listApts)
+        : this(listApts, LanguageManager.CurrentLanguageDirection == LanguageDirections.RTL) { }
+
+    /// <summary>The same for a given direction, so a worker thread can build the list off the frame.</summary>
+    public AptEntityList(IEnumerable<AptEntity> listApts, bool rtl)
     {
         if (listApts == null) return;
-        bool rtl = LanguageManager.CurrentLanguageDirection == LanguageDirections.RTL;
         foreach (var apt in listApts)
         {
             apt?.ShowTextsFor(rtl);

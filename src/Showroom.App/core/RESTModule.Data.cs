@@ -262,14 +262,34 @@ public partial class RESTModule
 
     // ---- answers of the data requests ----
 
-    static object ReadProps(string body) => string.IsNullOrEmpty(body) ? null : JsonValueReader.Deserialize<List<AptEntity>>(body);
+    /// <summary>An apartments answer as read: the records in the order received, and the building's sorted list of them.</summary>
+    sealed class PropsAnswer
+    {
+        public List<AptEntity> Records;
+        public AptEntityList Sorted;
+        /// <summary>The text direction the sorted list's shown texts were made for.</summary>
+        public bool RightToLeft;
+    }
+
+    static PropsAnswer ReadPropsAnswer(string body, bool rtl)
+    {
+        var records = JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
+        return new PropsAnswer { Records = records, Sorted = new AptEntityList(records, rtl), RightToLeft = rtl };
+    }
+
+    /// <summary>The worker's reader of an apartments answer, for the text direction at the time of asking.</summary>
+    static Func<string, object> PropsReader()
+    {
+        bool rtl = LanguageManager.CurrentLanguageDirection == LanguageDirections.RTL;
+        return body => string.IsNullOrEmpty(body) ? null : ReadPropsAnswer(body, rtl);
+    }
 
     /// <summary>The apartments of an answer, as the worker read them (or read now when it did not).</summary>
-    static List<AptEntity> ParsedProps(HttpRequest request, string body)
+    static PropsAnswer ParsedProps(HttpRequest request, string body, bool rtl)
     {
-        if (!request.IsParsed) return JsonValueReader.Deserialize<List<AptEntity>>(body) ?? new List<AptEntity>();
+        if (!request.IsParsed) return ReadPropsAnswer(body, rtl);
         if (request.ParseError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(request.ParseError);
-        return request.Parsed as List<AptEntity> ?? new List<AptEntity>();
+        return request.Parsed as PropsAnswer ?? ReadPropsAnswer("[]", rtl);
     }
 
     /// <summary>The case of a data kind; false when it ends without the result event.</summary>
@@ -282,12 +302,15 @@ public partial class RESTModule
                 {
                     if (IsEmptyAnswer(kind, body)) return false;
                     string buildingId = BuildingIdOf(request.Url);
-                    var records = ParsedProps(request, body);
-                    Entityes = new List<AptEntity>(records);
+                    var answer = ParsedProps(request, body, rtl);
+                    Entityes = new List<AptEntity>(answer.Records);
                     foreach (var apt in Entityes)
                         if (apt != null) apt.buildingEngineID = buildingId;
+                    // the language may have turned while the answer was on its way
+                    if (answer.RightToLeft != rtl)
+                        foreach (var apt in answer.Sorted) apt?.ShowTextsFor(rtl);
                     Globals.Props.Remove(buildingId);
-                    Globals.Props[buildingId] = new AptEntityList(Entityes);
+                    Globals.Props[buildingId] = answer.Sorted;
                     Saved.SetString(buildingId, body);
                     HideLoaderProps();
                     return true;

@@ -333,7 +333,7 @@ public partial class RESTModule : Behaviour
         var request = HttpRequest.Get(Url(path));
         buildGetWebRequest(request, token);
         // apartment answers are large: they are read on the worker, the frame only applies them
-        if (kind == eRequestType.GetProps) request.ParseOnWorker = ReadProps;
+        if (kind == eRequestType.GetProps) request.ParseOnWorker = PropsReader();
         sendRequest(request, kind);
     }
 

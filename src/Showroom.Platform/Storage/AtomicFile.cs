@@ -3,11 +3,21 @@ namespace Showroom.Platform;
 /// <summary>
 /// Writes a file so that readers see either the old or the new content, never half of it: the
 /// bytes go to a temporary file beside the target, are flushed to disk, and the temporary file
-/// is renamed over the target. Optionally the file is created readable by its owner only.
+/// is renamed over the target. Optionally the file is created readable by its owner only. A writer
+/// on the frame's path may leave the flush to disk to a worker: the new content is whole in the
+/// file as soon as the call returns (a crash of the process loses nothing), and reaches the disk
+/// moments later.
 /// </summary>
 static class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    {
+        var copy = bytes.ToArray();
+        Write(path, stream => stream.Write(copy), ownerOnly);
+    }
+
+    /// <summary>The same with the content written by <paramref name="write"/> into the temporary file.</summary>
+    public static void Write(string path, Action<Stream> write, bool ownerOnly = false, bool flushToDiskLater = false)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -18,14 +28,28 @@ static class AtomicFile
             if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             using (var stream = new FileStream(temp, options))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                write(stream);
+                stream.Flush(flushToDisk: !flushToDiskLater);
             }
             File.Move(temp, path, overwrite: true);
+            if (flushToDiskLater) _ = Task.Run(() => FlushToDisk(path));
         }
         finally
         {
             if (File.Exists(temp)) { try { File.Delete(temp); } catch (IOException) { } }
+        }
+    }
+
+    static void FlushToDisk(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not flush {path} to disk: {e.Message}");
         }
     }
 

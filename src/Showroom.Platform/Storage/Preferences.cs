@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -34,6 +35,9 @@ public sealed class Preferences
     readonly string path;
     Dictionary<string, int>? ints;
     Dictionary<string, string>? texts;
+    // Each text entry as written ("key":"value" in UTF-8), kept until the entry changes: a write
+    // then copies the long saved answers instead of escaping them all again.
+    readonly Dictionary<string, byte[]> encodedTexts = new(StringComparer.Ordinal);
     bool writeQueued;
 
     /// <summary>Preferences kept in <paramref name="folder"/>/<paramref name="fileName"/>.</summary>
@@ -70,7 +74,15 @@ public sealed class Preferences
     public void SetString(string key, string value)
     {
         CheckKey(key);
-        lock (gate) { Load(); ints.Remove(key); texts[key] = value ?? ""; Changed(); }
+        lock (gate)
+        {
+            Load();
+            ints.Remove(key);
+            value ??= "";
+            texts[key] = value;
+            encodedTexts.Remove(key);
+            Changed();
+        }
     }
 
     public void DeleteKey(string key)
@@ -110,8 +122,7 @@ public sealed class Preferences
             Load();
             try
             {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { Ints = ints, Strings = texts }, StoredContext.Options);
-                AtomicFile.WriteAllBytes(path, bytes);
+                AtomicFile.Write(path, WriteDocument, flushToDiskLater: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -135,6 +146,7 @@ public sealed class Preferences
     void Load()
     {
         if (ints != null && texts != null) return;
+        encodedTexts.Clear();
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         texts = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!File.Exists(path)) return;
@@ -159,6 +171,42 @@ public sealed class Preferences
     static void CheckKey(string key)
     {
         if (key == null) throw new ArgumentNullException(nameof(key));
+    }
+
+    static readonly byte[] IntsHead = Encoding.UTF8.GetBytes("{\"ints\":"), StringsHead = Encoding.UTF8.GetBytes(",\"strings\":{"), Tail = Encoding.UTF8.GetBytes("}}");
+
+    /// <summary>Writes the file's document: the one the serializer writes for <see cref="Stored"/>, text entries from their kept encoding.</summary>
+    void WriteDocument(Stream stream)
+    {
+        Load();
+        foreach (var key in encodedTexts.Keys.ToArray()) if (!texts.ContainsKey(key)) encodedTexts.Remove(key);
+        stream.Write(IntsHead);
+        stream.Write(JsonSerializer.SerializeToUtf8Bytes(ints, StoredContext.Options));
+        stream.Write(StringsHead);
+        bool first = true;
+        foreach (var kv in texts)
+        {
+            if (!encodedTexts.TryGetValue(kv.Key, out var entry)) encodedTexts[kv.Key] = entry = EncodeEntry(kv.Key, kv.Value);
+            if (!first) stream.WriteByte((byte)',');
+            first = false;
+            stream.Write(entry);
+        }
+        stream.Write(Tail);
+    }
+
+    // Entries are written with the relaxed escaping: quotes as \" and Hebrew as it is, which reads
+    // back the same and keeps the long saved answers short and quick to write.
+    static readonly JsonSerializerOptions EntryOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    static byte[] EncodeEntry(string key, string value)
+    {
+        var k = JsonSerializer.SerializeToUtf8Bytes(key, EntryOptions);
+        var v = JsonSerializer.SerializeToUtf8Bytes(value, EntryOptions);
+        var entry = new byte[k.Length + 1 + v.Length];
+        k.CopyTo(entry, 0);
+        entry[k.Length] = (byte)':';
+        v.CopyTo(entry, k.Length + 1);
+        return entry;
     }
 
     sealed class Stored

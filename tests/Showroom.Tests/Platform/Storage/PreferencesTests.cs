@@ -92,6 +92,27 @@ public class PreferencesTests
         Assert.True(File.Exists(dir.File(Preferences.DefaultFileName)));
     }
 
+    [Theory]
+    [InlineData("[{\"propName\":\"דירת גן 101\",\"tags\":{\"title\":\"a\\\\b\"}}]")]
+    [InlineData("line one\nline two\ttab\r\u0001 end")]
+    [InlineData("😀 and </script> & 'quotes'")]
+    [InlineData("")]
+    public void Texts_read_back_exactly_after_a_write_and_after_later_writes_of_other_keys(string text)
+    {
+        using var dir = new TempFolder();
+        var prefs = new Preferences(dir.Path);
+        prefs.SetString("B1", text);
+        prefs.SetInt("count", 1);
+        prefs.SetString("B2", new string('x', 100_000));
+        Assert.Equal(text, new Preferences(dir.Path).GetString("B1", "missing"));
+        prefs.SetString("B1", text + "!");
+        prefs.DeleteKey("B2");
+        var again = new Preferences(dir.Path);
+        Assert.Equal(text + "!", again.GetString("B1"));
+        Assert.False(again.HasKey("B2"));
+        Assert.Equal(1, again.GetInt("count"));
+    }
+
     /// <summary>Stores an answer per building in one Update, as the apartments arriving in a frame do.</summary>
     sealed class FrameWriter : Behaviour
     {
