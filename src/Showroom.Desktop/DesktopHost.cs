@@ -15,6 +15,9 @@ public sealed class DesktopHost : IDisposable
     public const string Title = "Showroom";
 
     readonly RaylibInput _input;
+
+    /// <summary>The window's mouse and keyboard reader.</summary>
+    public RaylibInput Devices => _input;
     bool _disposed;
 
     public Engine Engine { get; }
@@ -89,7 +92,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs one frame: input, screen size, the engine step (which draws) and the buffer swap.</summary>
     public void Frame(float? frameDelta = null) => Frame(frameDelta, null);
 
-    void Frame(float? frameDelta, Action beforeSwap)
+    /// <summary>Runs one frame and calls beforeSwap once it is drawn, while its image can still be read.</summary>
+    public void Frame(float? frameDelta, Action beforeSwap)
     {
         _input.Poll();
         UpdateScreen();

@@ -14,6 +14,12 @@ public sealed class RaylibInput
 
     public RaylibInput(InputState state) { _state = state ?? throw new ArgumentNullException(nameof(state)); }
 
+    /// <summary>
+    /// When set, it is handed each frame's device state after the window was read and may change it
+    /// before it is mapped: scripted runs play mouse moves and clicks this way.
+    /// </summary>
+    public Action<RawDeviceFrame> Playback { get; set; }
+
     /// <summary>Call once per frame before the engine steps.</summary>
     public void Poll()
     {
@@ -34,6 +40,7 @@ public sealed class RaylibInput
             if (Raylib.IsKeyPressedRepeat(rk)) r.KeysPressed.Add(k);
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) r.Chars.Add(c);
+        Playback?.Invoke(r);
         _mapper.Map(r, _state.Feed);
     }
 

@@ -168,9 +168,10 @@ public class WorldGlobals : Behaviour
         _subscribed = true;
     }
 
-    // A destroyed component stops listening, so a later scene is not driven by it.
+    // A destroyed component stops listening and gives up the instance, so a later scene is not driven by it.
     protected override void OnDestroy()
     {
+        if (instance == this) instance = null;
         if (!_subscribed) return;
         VexaContext.onViewModeChanged -= onViewModeChanged;
         RESTModule.HttpRequestResultEvent -= onHttpRequestResultEvent;

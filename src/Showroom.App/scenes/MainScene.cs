@@ -54,6 +54,7 @@ public static class MainScene
             var content = SiteBuilder.Build(site);
             var templates = BuildTemplates();
             BuildWorldGlobals(camera, content, templates);
+            SiteInputContent.Build(camera);
             BuildMapManager(content);
             AptLabelsContent.Build(content);
             OcclusionContent.Build(camera);

@@ -1,5 +1,6 @@
 using Showroom.Browsing;
 using Showroom.Browsing.Card;
+using Showroom.Browsing.Filter;
 using Showroom.Browsing.WishList;
 using Showroom.Core;
 using Showroom.Localisation;
@@ -65,6 +66,8 @@ public class CanvasManagerMobile : Behaviour
     public SideBarMobileWrap SideBar;
     /// <summary>The unit card holder; its current card is the visible one.</summary>
     public UnitCardWrap unitCardWrap;
+    /// <summary>The search bar holder; its current bar is the one of the screen's orientation.</summary>
+    public SearchBarWrap searchBarWrap;
     /// <summary>The floor picker.</summary>
     public FloorsScrollerWrap floorScrollerWrap;
     /// <summary>The wish-list screen.</summary>

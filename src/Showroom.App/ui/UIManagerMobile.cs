@@ -1,3 +1,4 @@
+using Showroom.Browsing.Filter;
 using Showroom.Core;
 using Showroom.Platform;
 using Showroom.Site;
@@ -41,6 +42,7 @@ public partial class UIManagerMobile : Behaviour
         LogInManager.OnClickedLogOut += onClickedLogOut;
         RESTModule.HttpRequestResultEvent += onHttpRequestResult;
         RESTModule.OnLoginSucees += UserIsLogined;
+        CanvasManagerMobile.OnClickedEnter += onMainEnterClicked;
     }
 
     protected override void OnDestroy()
@@ -51,7 +53,11 @@ public partial class UIManagerMobile : Behaviour
         LogInManager.OnClickedLogOut -= onClickedLogOut;
         RESTModule.HttpRequestResultEvent -= onHttpRequestResult;
         RESTModule.OnLoginSucees -= UserIsLogined;
+        CanvasManagerMobile.OnClickedEnter -= onMainEnterClicked;
     }
+
+    /// <summary>The chosen building is entered: building navigation.</summary>
+    public void onMainEnterClicked() => VexaContext.changeMode(VIEW_MODE.BuildingNav);
 
     /// <summary>The terms-of-use screen has started; nothing to do.</summary>
     public void openAgreementScreen() { }
@@ -97,6 +103,14 @@ public partial class UIManagerMobile : Behaviour
 
     /// <summary>Enters the selected apartment after a double tap. Entering joins with the apartment actions; until then the request is logged.</summary>
     public virtual void DoubleclickApt() => Log.Info("DoubleclickApt");
+
+    /// <summary>
+    /// Lays out the buttons of a screen. The layout joins with the screen controller's per-mode
+    /// layout; until then the request is logged.
+    /// </summary>
+    public virtual void showUI(bool menuButton, bool floorScroller, bool toursButton, bool searchButton, bool closeOpenCard,
+        bool updatedScroller, bool backToOverview, bool backToFloor, SearchBarTransform.BarState searchBar)
+        => Log.Info($"showUI {menuButton} {floorScroller} {toursButton} {searchButton} {closeOpenCard} {updatedScroller} {backToOverview} {backToFloor} {searchBar}");
 
     /// <summary>Rebuilds the floor picker after a wait. The wait joins with the floor actions; until then the request is logged.</summary>
     public virtual void updateScrollerFloorsListbyTime(float seconds) => Log.Info("updateScrollerFloorsListbyTime " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
