@@ -58,6 +58,7 @@ public static class MainScene
             BuildMapManager(content);
             AptLabelsContent.Build(content);
             OcclusionContent.Build(camera);
+            TrafficContent.Build(content.Environment);
             SiteNameLabel.Build(scene, content);
         }
         return scene;
