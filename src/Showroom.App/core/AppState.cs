@@ -29,6 +29,8 @@ internal static class AppState
         Showroom.Browsing.Card.UnitCardWrap.OnLongFavClick = null;
         UIManagerMobile.ResetForTests();
         MapManager.ResetForTests();
+        Showroom.Surroundings.DataImage.ResetForTests();
+        Showroom.Surroundings.GalleryDownloadManager.ResetForTests();
         CameraOptions.ResetForTests();
         MouseCameraController.ResetForTests();
         WebViewModule.OnWebViewIsOpen.RemoveAllListeners();

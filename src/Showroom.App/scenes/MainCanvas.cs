@@ -109,6 +109,7 @@ public static class MainCanvas
             .Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -40), new Vector2(140, 140));
         var menu = holder.SceneObject.AddComponent<MenuButtonsManager>();
         menu.MenuButtonHamburger = Ui.RoundButton(holder, "MenuButtonHamburger", "Menu", new Vector2(0.5f, 0.5f), Vector2.zero).SceneObject;
+        GalleryContent.BuildButton(holder);
         holder.SceneObject.SetActive(false);
         return menu;
     }

@@ -81,7 +81,7 @@ internal static class CrmRoutes
 
         app.MapGet("/api/vendra/contacts", (HttpContext c) => Guarded(c, s, Need.Any, _ => Answers.RawJson(s.ContactsJson)));
         app.MapGet("/api/vendra/about", (HttpContext c) => Guarded(c, s, Need.Any, _ => Answers.RawJson(s.AboutJson)));
-        app.MapGet("/api/vendra/gallery", (HttpContext c) => Guarded(c, s, Need.Any, _ => Answers.RawJson("[]")));
+        app.MapGet("/api/vendra/gallery", (HttpContext c) => Guarded(c, s, Need.Any, _ => Answers.RawJson(s.Gallery?.ListJson ?? "[]")));
         app.MapGet("/api/vendra/poitOfInterest", (HttpContext c) => Guarded(c, s, Need.Any, _ => Answers.RawJson("[]")));
         app.MapGet("/api/vendra/refresh-firebase-token", (HttpContext c) => Guarded(c, s, Need.Device, _ => Answers.RawJson("{}")));
     }

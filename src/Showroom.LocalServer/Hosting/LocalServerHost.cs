@@ -125,6 +125,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.MapWhen(ctx => ctx.Request.IsHttps, bus => bus.Run(ctx => BusRoutes.Handle(ctx, state)));
         BusControlRoute.Map(app, state);
         TokenEndpoint.Map(app, state);
+        Gallery.GalleryRoutes.Map(app, state, Gallery.GalleryDocument.Load(Gallery.GalleryDocument.DefaultPath, options.Warn ?? Console.Error.WriteLine));
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
 

@@ -51,6 +51,9 @@ internal sealed class ServerState : IDisposable
     /// <summary>The address clients know the server by (links, token issuer); set once bound.</summary>
     public string PublicBaseUrl { get; set; } = "";
 
+    /// <summary>The gallery's pictures (set when the routes are mapped).</summary>
+    public Gallery.GalleryRoutes? Gallery { get; set; }
+
     CancellationTokenSource _held = new();
 
     /// <summary>Cancelled when held requests (the never-answer fault) must let go.</summary>

@@ -33,6 +33,23 @@ public static class ImageCodec
         return new Texture(image.Width, image.Height, image.Data, name);
     }
 
+    /// <summary>
+    /// Decodes JPEG or PNG bytes into a new RGBA texture when the picture, read from its header
+    /// before any pixel is decoded, is at most <paramref name="maxWidth"/> by <paramref name="maxHeight"/>.
+    /// </summary>
+    public static Texture Decode(byte[] bytes, string name, int maxWidth, int maxHeight)
+    {
+        if (bytes == null || bytes.Length == 0) throw new ImageFormatError("no image data");
+        if (!LooksLikeImage(bytes)) throw new ImageFormatError("not a PNG or JPEG image");
+        ImageInfo? info;
+        try { info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false)); }
+        catch (Exception e) when (e is not OutOfMemoryException) { throw new ImageFormatError("the image cannot be decoded: " + e.Message, e); }
+        if (info is not ImageInfo i || i.Width <= 0 || i.Height <= 0) throw new ImageFormatError("the image cannot be decoded");
+        if (i.Width > maxWidth || i.Height > maxHeight)
+            throw new ImageFormatError($"the image is {i.Width} x {i.Height} pixels, more than the limit of {maxWidth} x {maxHeight}");
+        return Decode(bytes, name);
+    }
+
     /// <summary>Decodes without throwing; logs and returns false on bad data.</summary>
     public static bool TryDecode(byte[] bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Texture? texture, string name = "")
     {

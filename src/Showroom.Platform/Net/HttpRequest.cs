@@ -87,6 +87,12 @@ public sealed class HttpRequest : IAsyncOperation
     /// </summary>
     public long MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
 
+    /// <summary>The largest picture, in pixels, a decoded texture may have; a larger one is a data error, read from its header before decoding.</summary>
+    public int MaxTextureWidth { get; set; } = int.MaxValue;
+
+    /// <inheritdoc cref="MaxTextureWidth"/>
+    public int MaxTextureHeight { get; set; } = int.MaxValue;
+
     public void AddField(string name, string value)
     {
         CheckNotStarted();
@@ -122,6 +128,8 @@ public sealed class HttpRequest : IAsyncOperation
             DecodeTexture = DecodeTexture,
             Timeout = Timeout,
             MaxResponseBytes = MaxResponseBytes,
+            MaxTextureWidth = MaxTextureWidth,
+            MaxTextureHeight = MaxTextureHeight,
             body = body,
             bodyContentType = bodyContentType,
             form = form == null ? null : new List<KeyValuePair<string, string>>(form),
@@ -222,7 +230,7 @@ public sealed class HttpRequest : IAsyncOperation
                 outcome.Data = await ReadBodyAsync(response, linked.Token).ConfigureAwait(false);
             if (DecodeTexture && !outcome.HttpError && outcome.Data != null)
             {
-                try { outcome.Texture = ImageCodec.Decode(outcome.Data, Path.GetFileName(new Uri(Url).AbsolutePath)); }
+                try { outcome.Texture = ImageCodec.Decode(outcome.Data, Path.GetFileName(new Uri(Url).AbsolutePath), MaxTextureWidth, MaxTextureHeight); }
                 catch (ImageFormatError e) { outcome.DataError = true; outcome.Error = e.Message; }
             }
             if (outcome.Data != null) outcome.Text = DecodeText(outcome.Data);
