@@ -9,6 +9,8 @@ namespace Showroom.Platform;
 /// started; 4. Update; 5. tasks and timers that are due, then the frame stage; 6. LateUpdate; 7. the render stage;
 /// 8. tasks waiting for the end of the frame; 9. deferred destroys; 10. work held over to the end of
 /// the frame (<see cref="AtFrameEnd"/>), such as the one write of the changed preferences.
+/// Inside FixedUpdate, Update and LateUpdate behaviours run by their type's <see cref="RunOrderAttribute"/>,
+/// then in the order they were enabled.
 /// The newest engine is <see cref="Current"/>; behaviours reach their engine through their scene.
 /// </summary>
 public sealed class Engine
@@ -16,13 +18,12 @@ public sealed class Engine
     public static Engine? Current { get; private set; }
 
     readonly List<Scene> _scenes = new();
-    readonly List<Behaviour?> _active = new();
+    readonly BehaviourRegistry _active = new();
     readonly List<Behaviour> _startQueue = new();
     readonly List<object> _destroyQueue = new();
     readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
     readonly List<Action> _atFrameEnd = new();
     double _physicsAccumulator;
-    int _removedSlots;
     int _frameThread;
 
     internal readonly TaskRunner Tasks;
@@ -233,11 +234,15 @@ public sealed class Engine
 
     void ForEachStarted(Action<Behaviour> callback, int flag, string name)
     {
-        for (int i = 0; i < _active.Count; i++)
+        foreach (var group in _active.Groups)
         {
-            var b = _active[i];
-            if (b == null || !b._started || (b.Callbacks & flag) == 0 || b.SceneObject.PendingDestroy) continue;
-            Call(b, callback, name);
+            var items = group.Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var b = items[i];
+                if (b == null || !b._started || (b.Callbacks & flag) == 0 || b.SceneObject.PendingDestroy) continue;
+                Call(b, callback, name);
+            }
         }
     }
 
@@ -272,35 +277,11 @@ public sealed class Engine
 
     internal void DestroyLater(SceneObject obj, float delay) => _delayedDestroys.Add((obj, Clock.TimeAsDouble + delay));
 
-    internal void Register(Behaviour b)
-    {
-        if (b._registryIndex >= 0) return;
-        b._registryIndex = _active.Count;
-        _active.Add(b);
-    }
+    internal void Register(Behaviour b) => _active.Add(b);
 
-    internal void Unregister(Behaviour b)
-    {
-        int i = b._registryIndex;
-        if (i < 0) return;
-        if (i < _active.Count && _active[i] == b) { _active[i] = null; _removedSlots++; }
-        b._registryIndex = -1;
-    }
+    internal void Unregister(Behaviour b) => _active.Remove(b);
 
-    void Compact()
-    {
-        if (_removedSlots == 0) return;
-        int w = 0;
-        for (int r = 0; r < _active.Count; r++)
-        {
-            var b = _active[r];
-            if (b == null) continue;
-            b._registryIndex = w;
-            _active[w++] = b;
-        }
-        _active.RemoveRange(w, _active.Count - w);
-        _removedSlots = 0;
-    }
+    void Compact() => _active.Compact();
 
     internal void QueueStart(Behaviour b)
     {
@@ -316,7 +297,7 @@ public sealed class Engine
     }
 
     /// <summary>Number of enabled behaviours (for diagnostics and tests).</summary>
-    public int ActiveBehaviourCount => _active.Count - _removedSlots;
+    public int ActiveBehaviourCount => _active.Count;
 
     /// <summary>Number of running tasks (for diagnostics and tests).</summary>
     public int RunningTaskCount => Tasks.Count;

@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     bool _enabled = true;
     internal bool _awoken, _started, _enabledCalled, _startQueued;
     internal int _registryIndex = -1;
+    internal BehaviourRegistry.Group? _registryGroup;
     int _callbacks = -1;
 
     /// <summary>Which per-frame callbacks this behaviour's type overrides, looked up once.</summary>
@@ -122,5 +123,6 @@ public abstract class Behaviour : Component
         base.ResetAfterClone();
         _awoken = _started = _enabledCalled = _startQueued = false;
         _registryIndex = -1;
+        _registryGroup = null;
     }
 }
