@@ -13,8 +13,9 @@ namespace Showroom.Bench;
 /// The site in a portrait window (720x1280, lit, multisampled where offered): the engine with its
 /// renderer against a bare Raylib-cs loop that draws the same uploaded meshes with the same lighting
 /// shader, colours and transforms, one DrawMesh each, under the same camera and sky, with no frame
-/// cap. Three cases: the packaged overview; every building's detailed model shown (as building
-/// navigation shows one); and the detailed models with ten times the apartments a floor.
+/// cap. Cases: the packaged overview; every building's detailed model shown (as building navigation
+/// shows one); the detailed models with ten times the apartments a floor; the whole app with its
+/// server at the overview (where the engine also draws the screen canvas).
 /// </summary>
 public static class SiteDrawBench
 {
@@ -29,24 +30,31 @@ public static class SiteDrawBench
 
         var packaged = MainScene.LoadSite();
         if (packaged == null) { Console.Error.WriteLine("site: the packaged site document cannot be read"); return 1; }
-        Case("overview", packaged, detailed: false, frames);
-        Case("detailed models", MainScene.LoadSite(), detailed: true, frames);
-        Case("detailed, 10x apartments", TenTimes(MainScene.LoadSite()), detailed: true, frames);
+        Case("overview", e => MainScene.BuildSite(e, packaged), null, frames);
+        Case("detailed models", e => MainScene.BuildSite(e, MainScene.LoadSite()), ShowDetailed, frames);
+        Case("detailed, 10x apartments", e => MainScene.BuildSite(e, TenTimes(MainScene.LoadSite())), ShowDetailed, frames);
+        // the whole app with its server, at the overview: the engine also draws the screen canvas over the site
+        using (new AppRun())
+            Case("app at the overview, with its UI", MainScene.Build, host => AppRun.StepUntil(d => host.Frame(d), AppRun.OnOverview), frames);
         return 0;
+    }
+
+    static void ShowDetailed(DesktopHost host)
+    {
+        foreach (var b in MapManager.instance.buildings.buildings) b.setHighPoly();
     }
 
     const int Block = 10;
 
-    static void Case(string name, SiteDocument site, bool detailed, int frames)
+    static void Case(string name, Func<Engine, Scene> scene, Action<DesktopHost> prepare, int frames)
     {
         var engineBlocks = new List<double>();
         var bareBlocks = new List<double>();
         int meshes, drawn, calls;
         long allocated, allocated3D;
-        using (var host = new DesktopHost(engine => MainScene.BuildSite(engine, site), new ManualClock()))
+        using (var host = new DesktopHost(scene, new ManualClock()))
         {
-            if (detailed)
-                foreach (var b in MapManager.instance.buildings.buildings) b.setHighPoly();
+            prepare?.Invoke(host);
             for (int i = 0; i < 30; i++) host.Frame(1f / 60f);
             drawn = host.Renderer.LastDrawCount;
             calls = host.Renderer.LastDrawCalls;
