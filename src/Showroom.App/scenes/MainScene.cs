@@ -59,6 +59,7 @@ public static class MainScene
             AptLabelsContent.Build(content);
             OcclusionContent.Build(camera);
             TrafficContent.Build(content.Environment);
+            StreetContent.Build(content);
             SiteNameLabel.Build(scene, content);
         }
         return scene;
