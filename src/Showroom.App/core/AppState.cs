@@ -56,5 +56,7 @@ internal static class AppState
         ServiceBusListenerThread.ResetForTests();
         ServiceBusBase.ResetForTests();
         GamePacket.ResetForTests();
+        Showroom.Tools.EventManager.ResetForTests();
+        Showroom.Tools.RESTPseudoManager.ResetForTests();
     }
 }
