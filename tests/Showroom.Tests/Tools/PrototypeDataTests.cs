@@ -80,7 +80,9 @@ public class PrototypeDataTests : AppStateReset
 
     static string RoomLine(int id) => JsonRecord.ToJson(new RoomEntity
     {
-        ID = id, Name = "Room " + id, CubeMapURL = "https://example.test/cube" + id,
+        ID = id,
+        Name = "Room " + id,
+        CubeMapURL = "https://example.test/cube" + id,
         RoomRotation = new Vector3(0, 90, 0),
         ObjectsOfInterestsPositions = new[] { new Vector3(1, 2, 3) },
         ObjectsOfInterestsDescriptions = new[] { "sofa" },
