@@ -60,5 +60,6 @@ internal static class AppState
         GamePacket.ResetForTests();
         Showroom.Tools.EventManager.ResetForTests();
         Showroom.Tools.RESTPseudoManager.ResetForTests();
+        Showroom.Tools.MyLog.ResetForTests();
     }
 }

@@ -1,4 +1,4 @@
 namespace Showroom.Platform;
 
 /// <summary>Severity of a log entry.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Info, Warning, Error, Assert, Exception }

@@ -17,6 +17,7 @@ internal static class PlatformState
         RenderSettings.Skybox = null;
         RenderSettings.AmbientLight = RenderSettings.DefaultAmbientLight;
         Log.Receiver = null;
+        Log.TraceReceiver = null;
         MainThread.Clear();
         Input.Current = null;
         AppServices.QuitHandler = null;
