@@ -199,6 +199,7 @@ public static class GalleryContent
         close.RectTransform.Place(new Vector2(hebrew ? 1 : 0, 0.5f), new Vector2(hebrew ? 1 : 0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(hebrew ? -90 : 90, 0), new Vector2(120, 120));
         close.OnClick.AddListener(() =>
         {
+            if (parts.Manager.IsClosed) return;
             UIManagerMobile.Instance?.onGalleryClickedBackButton();
             parts.Manager.Close();
         });
@@ -224,8 +225,9 @@ public static class GalleryContent
         loading.RaycastTarget = false;
         loading.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(220, 220));
         loading.SceneObject.SetActive(false);
-        var progress = Ui.Label(rt, "Progress", "", 44, Color.white, TextAnchor.MiddleCenter);
-        progress.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(220, 80));
+        // The progress text sits on the loading animation, so it goes with it once the picture is shown.
+        var progress = Ui.Label(loading.RectTransform, "Progress", "", 44, Color.white, TextAnchor.MiddleCenter);
+        progress.RectTransform.Stretch();
 
         var slot = rt.SceneObject.AddComponent<DataImage>();
         slot.Endpoint = endpoint;
@@ -325,9 +327,10 @@ public static class GalleryContent
     static void BuildBigImage(Transform root, GalleryController controller, bool portrait)
     {
         var layer = Ui.Panel(root, "BigImageCanvas", new Color(0.03f, 0.03f, 0.04f, 1f));
-        // The centring puts the holder's left edge half its width left of the middle.
+        // The centring puts the holder's left edge half its width left of the middle; it starts there.
+        var size = portrait ? new Vector2(1040, 1500) : new Vector2(1560, 900);
         var holder = UIFactory.Create("BigImageHolder", layer.RectTransform)
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), Vector2.zero, portrait ? new Vector2(1040, 1500) : new Vector2(1560, 900));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-size.x / 2f, 0f), size);
         var big = UIFactory.Create<RawImage>("BigImage", holder);
         big.RaycastTarget = false;
         var fitter = big.SceneObject.AddComponent<AspectRatioFitter>();

@@ -70,6 +70,8 @@ public class GalleryDownloadManager : Behaviour
         }
     }
 
+    public bool IsClosed => _closed;
+
     /// <summary>The close button: destroys the textures made here and unloads the scene; a second press does nothing.</summary>
     public void Close()
     {
