@@ -25,6 +25,7 @@ catch (Exception e) when (e is IOException or InvalidDataException or Unauthoriz
 }
 
 Console.WriteLine($"Showroom local server on {host.BaseUrl} (token endpoint {host.TokenUrl}), data in {data}; Ctrl+C stops it.");
+Console.WriteLine($"Message bus on https://127.0.0.1:{host.BusPort} for {string.Join(", ", host.BusHostNames)} (self-signed, made at start).");
 var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 void Stop(PosixSignalContext c)
 {

@@ -18,9 +18,9 @@ internal static class BusControlRoute
     public const string KeyHeader = "X-Control-Key";
 
     public static void Map(WebApplication app, ServerState state) =>
-        app.MapPost(Prefix + "{**rest}", (HttpContext ctx, string rest) => Handle(ctx, state, rest));
+        app.MapPost(Prefix + "{**rest}", (HttpContext ctx, string? rest) => Handle(ctx, state, rest));
 
-    static IResult Handle(HttpContext ctx, ServerState state, string rest)
+    static IResult Handle(HttpContext ctx, ServerState state, string? rest)
     {
         string controlKey = state.Settings.Bus.ControlKey;
         string given = ctx.Request.Headers[KeyHeader].ToString();
@@ -29,7 +29,7 @@ internal static class BusControlRoute
         if (rest == null || !rest.EndsWith(Suffix, StringComparison.Ordinal) || rest.Length == Suffix.Length)
             return Answers.Error(404, "not_found", "No such topic");
         string topic = rest.Substring(0, rest.Length - Suffix.Length);
-        byte[] body = Encoding.UTF8.GetBytes((string?)ctx.Items[ControlMiddleware.BodyKey] ?? "");
+        byte[] body = Encoding.UTF8.GetBytes(ctx.Items[ControlMiddleware.BodyKey] as string ?? "");
         return state.Bus.Publish(topic, body)
             ? Results.StatusCode(201)
             : Answers.Error(404, "not_found", "No such topic");

@@ -21,7 +21,7 @@ public sealed class BusQueues
     }
 
     /// <summary>Puts a message on each subscription of the topic; false when the topic is unknown.</summary>
-    public bool Publish(string topicPath, byte[] body)
+    public bool Publish(string? topicPath, byte[] body)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (!_topics.TryGetValue(topicPath ?? "", out var subscriptions)) return false;
@@ -30,7 +30,7 @@ public sealed class BusQueues
     }
 
     /// <summary>Messages waiting on one subscription; 0 when it is unknown.</summary>
-    public int Count(string topicPath, string subscription) => Find(topicPath, subscription)?.Count ?? 0;
+    public int Count(string? topicPath, string? subscription) => Find(topicPath, subscription)?.Count ?? 0;
 
     /// <summary>Receives held right now on every subscription.</summary>
     public int Held => _topics.Values.SelectMany(t => t.Values).Sum(s => s.Held);
@@ -42,6 +42,6 @@ public sealed class BusQueues
 
     internal bool HasTopic(string topicPath) => _topics.ContainsKey(topicPath);
 
-    internal BusSubscription? Find(string topicPath, string subscription) =>
+    internal BusSubscription? Find(string? topicPath, string? subscription) =>
         _topics.TryGetValue(topicPath ?? "", out var subs) && subs.TryGetValue(subscription ?? "", out var s) ? s : null;
 }

@@ -69,7 +69,7 @@ internal static class BusRoutes
             wait = Math.Min(asked, bus.HoldCapSeconds);
 
         using var release = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, state.HeldRequests, state.Stopping);
-        byte[]? message = await subscription!.ReceiveAsync(TimeSpan.FromSeconds(wait), release.Token);
+        byte[]? message = await subscription.ReceiveAsync(TimeSpan.FromSeconds(wait), release.Token);
         if (message == null)
         {
             if (release.IsCancellationRequested) ctx.Abort();
@@ -101,14 +101,13 @@ internal static class BusRoutes
             await Answer(ctx, 400, "The token request must be a form post");
             return;
         }
-        var form = QueryHelpers.ParseQuery((string?)ctx.Items[ControlMiddleware.BodyKey] ?? "");
+        var form = QueryHelpers.ParseQuery(ctx.Items[ControlMiddleware.BodyKey] as string);
         string? Field(string name) => form.TryGetValue(name, out var v) && v.Count == 1 ? v.ToString() : null;
         string? name = Field("wrap_name"), password = Field("wrap_password"), scope = Field("wrap_scope");
         var policy = bus.Policies.FirstOrDefault(p => p.Name == name);
-        bool good = policy != null && password != null && !string.IsNullOrEmpty(policy.Key)
-            && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(policy.Key))
-            && string.Equals(scope, Realm(bus), StringComparison.OrdinalIgnoreCase);
-        if (!good)
+        if (policy == null || password == null || scope == null || string.IsNullOrEmpty(policy.Key)
+            || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(policy.Key))
+            || !string.Equals(scope, Realm(bus), StringComparison.OrdinalIgnoreCase))
         {
             await Answer(ctx, 401, "The access-control service refused the request");
             return;

@@ -17,7 +17,7 @@ internal static class SasCheck
     static readonly TimeSpan LongestAhead = TimeSpan.FromMinutes(65);
 
     /// <summary>Null when the header is good, else why not (no secret in the text).</summary>
-    public static string? Problem(string header, LocalServerSettings.BusSettings bus, string realm, DateTimeOffset now)
+    public static string? Problem(string? header, LocalServerSettings.BusSettings bus, string realm, DateTimeOffset now)
     {
         if (string.IsNullOrEmpty(header) || !header.StartsWith(Scheme, StringComparison.Ordinal)) return "no shared-access signature";
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -29,7 +29,7 @@ public sealed class PushMessageFaultRunTests : BusTest
     [Fact]
     public async Task A_hundred_faults_in_a_row_then_a_published_message_arrives_once_whole()
     {
-        ServiceBusListener.ReceiveTimeout = TimeSpan.FromMilliseconds(300);
+        ServiceBusListener.ReceiveTimeout = TimeSpan.FromSeconds(5);
         Server.Settings.Bus.HoldCapSeconds = 1;
         int threadsAtStart = Process.GetCurrentProcess().Threads.Count;
         PushMessageModule module = null;
@@ -49,7 +49,9 @@ public sealed class PushMessageFaultRunTests : BusTest
             ("500", () => Server.Faults.Set(ReceivePath, Fault.Answer(500, "{}", times: 1)), () => { }),
             ("truncated", () => Server.Faults.Set(ReceivePath, Fault.Truncated(truncated, times: 1)), () => { }),
             ("bad signature", () => Server.Settings.Bus.Policies[0].Key = Convert.ToBase64String(new byte[32]), () => Server.Settings.Bus.Policies[0].Key = goodKey),
-            ("never answering", () => Server.Faults.Set(ReceivePath, Fault.Never(times: 1)), () => { }),
+            // A short receive time-out for this one only, so a slow answer under load is not taken for it.
+            ("never answering", () => { ServiceBusListener.ReceiveTimeout = TimeSpan.FromMilliseconds(300); Server.Faults.Set(ReceivePath, Fault.Never(times: 1)); },
+                () => ServiceBusListener.ReceiveTimeout = TimeSpan.FromSeconds(5)),
         };
 
         double failedAt = double.NaN;
@@ -61,9 +63,6 @@ public sealed class PushMessageFaultRunTests : BusTest
             for (int i = 0; i < 100; i++)
             {
                 var (name, arm, disarm) = faults[i % faults.Length];
-                // When a truncated body's headers have come, the next poll starts at once; a waiting
-                // message answers it, so it does not wait out a hold.
-                if (name == "truncated" && Waiting == 0) Publish("{\"action\":\"none\"}");
                 arm();
                 int polls = module.Listener?.PollsStarted ?? 0;
                 // The clock runs while the module waits out the back-off.
@@ -77,21 +76,17 @@ public sealed class PushMessageFaultRunTests : BusTest
                     gaps.Add(H.Clock.RealTimeAsDouble - failedAt);
                     expected.Add(Math.Min(30.0, Math.Pow(2, Math.Max(run, 1) - 1)));
                 }
-                // It stands still while the poll fails, which takes real time.
+                // No frame runs while the poll fails (in real time), so none follows a truncated body at once.
                 var watch = Stopwatch.StartNew();
                 while (Errors.Count <= i || module.Listener.IsPolling)
                 {
-                    H.Engine.Step(0f);
                     Assert.True(Server.HeldRequests <= 1, "two polls held");
                     Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"fault {i} ({name}) was not reported");
                     Thread.Sleep(1);
                 }
                 H.Engine.Step(0f); // the module's next frame notes the failure; its back-off starts now
                 failedAt = H.Clock.RealTimeAsDouble;
-                // A poll that followed a truncated body at once and got its whole answer ends the run of
-                // failures (the truncated one still waits 1 s).
-                bool followedUp = module.Listener.PollsStarted - polls > 1;
-                run = followedUp ? 0 : run + 1;
+                run++;
                 disarm();
                 Assert.True(Errors.Count == i + 1, $"fault {i} ({name}): {string.Join(" | ", Errors.Skip(i - 2).Select(e => e.GetType().Name + ": " + e.Message))}");
             }

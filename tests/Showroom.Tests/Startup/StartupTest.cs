@@ -100,9 +100,9 @@ public abstract class StartupTest : IClassFixture<LocalServerFixture>, IDisposab
         Engine.Step(1f / 60f);
     }
 
-    /// <summary>The requests the server received, but the camera-sensitivity document: path, with the building of an apartments request.</summary>
+    /// <summary>The requests the server received, but the camera-sensitivity document and the bus's: path, with the building of an apartments request.</summary>
     protected List<string> CrmRequests() =>
-        Server.Journal.Entries.Where(e => e.Path != "/files/controll-config.json")
+        Server.Journal.Entries.Where(e => e.Path != "/files/controll-config.json" && !Server.BusHostNames.Contains(e.Host))
             .Select(e => e.QueryValue("buildingEngineId") is { } b ? e.Path + "?" + b : e.Path).ToList();
 
     static void ResetClassWide()
