@@ -125,10 +125,12 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
     void DrawCaret(InputField field, PRect rect)
     {
         if (field.CaretBlinkRate > 0 && (int)(Raylib.GetTime() * 2 * field.CaretBlinkRate) % 2 == 1) return;
+        var text = field.TextComponent;
+        if (text == null) return;
         var (x, top, h) = field.CaretLocal();
-        float s = Scale(field.TextComponent);
+        float s = Scale(text);
         float sx = rect.x + x * s, sy = (_screenH - rect.yMax) + top * s;
-        Raylib.DrawRectangleRec(new Rectangle(sx, sy, MathF.Max(1f, 2f * s), h * s), ToRl(field.TextComponent.DrawColor));
+        Raylib.DrawRectangleRec(new Rectangle(sx, sy, MathF.Max(1f, 2f * s), h * s), ToRl(text.DrawColor));
     }
 
     void DrawTexture(Showroom.Platform.Texture t, PRect source, PRect dest, PColor tint, bool preserveAspect)

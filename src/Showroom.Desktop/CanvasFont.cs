@@ -21,7 +21,7 @@ public sealed class CanvasFont : ITextMeasurer, IDisposable
     public bool IsFallback { get; }
     public string Path { get; }
 
-    public CanvasFont(string path = null)
+    public CanvasFont(string? path = null)
     {
         foreach (var candidate in new[] { path, DefaultPath })
         {

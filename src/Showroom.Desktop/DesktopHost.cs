@@ -29,10 +29,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws the UI canvases over the 3D view.</summary>
     public CanvasDrawer Canvas { get; }
 
-    static CanvasFont _canvasFont;
+    static CanvasFont? _canvasFont;
 
     /// <summary>Builds the engine and its scene; the window must be open.</summary>
-    public DesktopHost(Func<Engine, Scene> sceneFactory, Clock clock = null)
+    public DesktopHost(Func<Engine, Scene> sceneFactory, Clock? clock = null)
     {
         if (sceneFactory == null) throw new ArgumentNullException(nameof(sceneFactory));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("open the window first");
@@ -93,7 +93,7 @@ public sealed class DesktopHost : IDisposable
     public void Frame(float? frameDelta = null) => Frame(frameDelta, null);
 
     /// <summary>Runs one frame and calls beforeSwap once it is drawn, while its image can still be read.</summary>
-    public void Frame(float? frameDelta, Action beforeSwap)
+    public void Frame(float? frameDelta, Action? beforeSwap)
     {
         _input.Poll();
         UpdateScreen();
@@ -131,12 +131,12 @@ public sealed class DesktopHost : IDisposable
     /// returns the last frame's image, also written to pngPath when given. Null when no window can be had.
     /// It runs on the <see cref="WindowThread"/>, so calls from any thread share one window.
     /// </summary>
-    public static Screenshot RunFrames(Func<Engine, Scene> sceneFactory, int frames, int width, int height, string pngPath = null)
+    public static Screenshot? RunFrames(Func<Engine, Scene> sceneFactory, int frames, int width, int height, string? pngPath = null)
         => WindowThread.Invoke(() =>
         {
             if (!OpenWindow(width, height, resizable: false)) return null;
             using var host = new DesktopHost(sceneFactory, new ManualClock());
-            Screenshot shot = null;
+            Screenshot? shot = null;
             for (int i = 0; i < Math.Max(1, frames); i++)
             {
                 bool last = i == Math.Max(1, frames) - 1;

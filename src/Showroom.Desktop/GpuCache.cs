@@ -12,7 +12,7 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     const int ForgetAfterFrames = 600;
 
-    sealed class Entry<T> { public T Gpu; public int Version; public long LastUsed; }
+    sealed class Entry<T> { public T? Gpu; public int Version; public long LastUsed; }
 
     readonly Dictionary<PMesh, Entry<Mesh>> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<PTexture, Entry<Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
@@ -30,7 +30,7 @@ internal sealed unsafe class GpuCache : IDisposable
         { Raylib.UnloadTexture(kv.Value.Gpu); _textures.Remove(kv.Key); }
     }
 
-    public bool TryGetMesh(PMesh mesh, out Mesh gpu)
+    public bool TryGetMesh(PMesh? mesh, out Mesh gpu)
     {
         gpu = default;
         if (mesh == null || mesh.VertexCount == 0 || mesh.TriangleCount == 0) return false;
@@ -44,7 +44,7 @@ internal sealed unsafe class GpuCache : IDisposable
         return true;
     }
 
-    public bool TryGetTexture(PTexture texture, out Texture2D gpu)
+    public bool TryGetTexture(PTexture? texture, out Texture2D gpu)
     {
         gpu = default;
         if (texture == null || texture.IsDestroyed) return false;

@@ -12,8 +12,8 @@ public static class HeadlessDisplay
 {
     static readonly object Gate = new();
     static bool _done;
-    static string _failure;
-    static Process _xvfb;
+    static string? _failure;
+    static Process? _xvfb;
 
     [DllImport("libc", SetLastError = true)]
     static extern int setenv(string name, string value, int overwrite);
@@ -27,19 +27,19 @@ public static class HeadlessDisplay
         lock (Gate)
         {
             if (!_done) { _failure = TryEnsure(); _done = true; }
-            reason = _failure;
+            reason = _failure ?? "";
             return _failure == null;
         }
     }
 
-    static string TryEnsure()
+    static string? TryEnsure()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null) return "no DISPLAY is set and Xvfb is not installed";
         // -displayfd makes Xvfb pick a free display number and print it once it accepts clients
-        Process p;
+        Process? p;
         try
         {
             p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1600x1600x24 -nolisten tcp")
@@ -78,7 +78,7 @@ public static class HeadlessDisplay
         catch { }
     }
 
-    static string FindOnPath(string name)
+    static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

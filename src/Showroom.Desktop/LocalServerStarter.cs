@@ -24,13 +24,13 @@ public sealed class LocalServerStarter : IAsyncDisposable
     readonly List<string> _authorities = new();
 
     /// <summary>The running server, or none.</summary>
-    public LocalServerHost Host { get; private set; }
+    public LocalServerHost? Host { get; private set; }
 
     /// <summary>The "host:port" addresses of this machine the settings name, which the transport maps to the server.</summary>
     public IReadOnlyList<string> Authorities => _authorities;
 
     /// <summary>The server end point when the settings point at this machine; null when they point elsewhere or cannot be read.</summary>
-    public static Uri LoopbackEndPoint(string settingsText)
+    public static Uri? LoopbackEndPoint(string settingsText)
     {
         ConfigData config;
         try { config = JsonRecord.FromJson<ConfigData>(settingsText); }
@@ -43,7 +43,7 @@ public sealed class LocalServerStarter : IAsyncDisposable
     }
 
     /// <summary>Starts the server the packaged settings ask for, keeping its data in the app's data folder; never throws.</summary>
-    public static LocalServerStarter StartFromPackagedSettings()
+    public static LocalServerStarter? StartFromPackagedSettings()
     {
         string text;
         try { text = ContentFiles.ReadText(SettingsDocument); }
@@ -59,7 +59,7 @@ public sealed class LocalServerStarter : IAsyncDisposable
     /// Starts the server that <paramref name="settingsText"/> asks for, with <paramref name="options"/>
     /// for the rest (its port and public address are set here); never throws.
     /// </summary>
-    public static LocalServerStarter Start(string settingsText, LocalServerOptions options)
+    public static LocalServerStarter? Start(string settingsText, LocalServerOptions options)
     {
         var starter = new LocalServerStarter();
         var endPoint = LoopbackEndPoint(settingsText);
@@ -107,13 +107,13 @@ public sealed class LocalServerStarter : IAsyncDisposable
         foreach (var name in host.BusHostNames) HttpEndpointMap.MapHost(name, target, host.BusCertificate);
     }
 
-    static Uri TokenEndPoint(string settingsText)
+    static Uri? TokenEndPoint(string settingsText)
     {
         try { return LoopbackUri(JsonRecord.FromJson<ConnectionSettings>(settingsText)?.TOKEN_END_POINT); }
         catch (JsonFormatError) { return null; }
     }
 
-    static Uri LoopbackUri(string address)
+    static Uri? LoopbackUri(string? address)
     {
         if (!Uri.TryCreate(address ?? "", UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp) return null;
         bool loopback = uri.IsLoopback || IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);

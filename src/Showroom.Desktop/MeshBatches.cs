@@ -13,8 +13,8 @@ internal sealed class MeshBatches
     /// <summary>The transforms (in Raylib's space) of one mesh with one material this pass.</summary>
     public sealed class Batch
     {
-        public Mesh Mesh;
-        public Material Material;
+        public Mesh Mesh = null!;
+        public Material Material = null!;
         public N.Matrix4x4[] Transforms = new N.Matrix4x4[4];
         public int Count;
         public bool Drawn;

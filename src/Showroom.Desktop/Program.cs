@@ -25,10 +25,10 @@ public static class Program
             return 1;
         }
         // One instance per data folder: a second would overwrite the first one's saved settings.
-        using var folderLock = DataFolderLock.TryAcquire(dataRoot, out string taken);
+        using var folderLock = DataFolderLock.TryAcquire(dataRoot, out string? taken);
         if (folderLock == null)
         {
-            Log.Error(taken);
+            Log.Error(taken ?? "the data folder is in use");
             Console.Error.WriteLine(taken);
             return 2;
         }
@@ -60,7 +60,7 @@ public static class Program
         }
         finally
         {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 }

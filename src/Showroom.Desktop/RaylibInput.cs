@@ -18,7 +18,7 @@ public sealed class RaylibInput
     /// When set, it is handed each frame's device state after the window was read and may change it
     /// before it is mapped: scripted runs play mouse moves and clicks this way.
     /// </summary>
-    public Action<RawDeviceFrame> Playback { get; set; }
+    public Action<RawDeviceFrame>? Playback { get; set; }
 
     /// <summary>Call once per frame before the engine steps.</summary>
     public void Poll()

@@ -21,7 +21,8 @@ namespace Showroom.Desktop;
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     readonly GpuCache _gpu = new();
-    LitShader _lit, _litInstanced;
+    // Made when the renderer starts, before anything is drawn.
+    LitShader _lit = null!, _litInstanced = null!;
     Raylib_cs.Material _instancedMaterial;
     readonly MeshBatches _batches = new();
     readonly WorldTextCache _textCache = new();
@@ -32,7 +33,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     Raylib_cs.Material _material;
     Raylib_cs.Mesh _quad;
     bool _ready;
-    Engine _engine;
+    Engine? _engine;
     (BlendFactor, BlendFactor)? _blend;
     bool _depthWrite = true;
 
@@ -89,7 +90,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _gpu.BeginFrame();
         _textCache.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var world = RenderWorld.For(_engine);
+        var world = RenderWorld.For(_engine)!;
         SortCameras(world.Cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         LastDrawCount = 0;
@@ -235,7 +236,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         LastDrawCount += _opaque.Count + _transparent.Count;
     }
 
-    void DrawItem(Renderer r, PMaterial m)
+    void DrawItem(Renderer r, PMaterial? m)
     {
         switch (r)
         {
@@ -321,7 +322,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         LastDrawCalls++;
     }
 
-    void Apply(PMaterial m, PColor color, Showroom.Platform.Texture texture)
+    void Apply(PMaterial? m, PColor color, Showroom.Platform.Texture? texture)
     {
         SetState(m?.SrcBlend ?? BlendFactor.SrcAlpha, m?.DstBlend ?? BlendFactor.OneMinusSrcAlpha, m?.ZWrite ?? true);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(color);
@@ -330,7 +331,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Unlit and skybox shaders opt out of lighting.</summary>
-    static bool IsUnlit(PMaterial m)
+    static bool IsUnlit(PMaterial? m)
     {
         var name = m?.Shader?.Name;
         return name != null && (name.StartsWith("Unlit/", StringComparison.Ordinal) || name.StartsWith("Skybox/", StringComparison.Ordinal));

@@ -10,7 +10,7 @@ namespace Showroom.Desktop;
 public static class WindowThread
 {
     static readonly BlockingCollection<Action> Work = new();
-    static Thread _thread;
+    static Thread? _thread;
     static readonly object Gate = new();
 
     /// <summary>How long <see cref="Invoke{T}"/> waits before it reports the window thread as stuck.</summary>
@@ -23,12 +23,12 @@ public static class WindowThread
     /// thread is still busy after <see cref="Timeout"/> (a frame loop that never ends, a dead GL
     /// call), a <see cref="TimeoutException"/> says so instead of waiting for ever.
     /// </summary>
-    public static T Invoke<T>(Func<T> work)
+    public static T? Invoke<T>(Func<T> work)
     {
         if (Thread.CurrentThread == _thread) return work();
         Start();
-        T result = default;
-        ExceptionDispatchInfo failure = null;
+        T? result = default;
+        ExceptionDispatchInfo? failure = null;
         var done = new ManualResetEventSlim(); // not disposed: a stuck work item still sets it later
         Work.Add(() =>
         {

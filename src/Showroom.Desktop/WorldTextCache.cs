@@ -26,7 +26,7 @@ internal sealed class WorldTextCache : IDisposable
         public N.Vector2 SizeInLines;
         /// <summary>The text block's size, without the margin, in lines.</summary>
         public N.Vector2 BlockInLines;
-        internal string Text;
+        internal string? Text;
         internal float CharacterSize;
         internal int FontSize;
         internal TextAlignment Alignment;

@@ -13,7 +13,7 @@ public sealed class WebView : Behaviour
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, List<WebView>> EnabledViews = new();
 
     /// <summary>The web views enabled on active objects of an engine's scenes, in the order they were enabled.</summary>
-    public static IReadOnlyList<WebView> EnabledIn(Engine engine)
+    public static IReadOnlyList<WebView> EnabledIn(Engine? engine)
         => engine != null && EnabledViews.TryGetValue(engine, out var list) ? list : Array.Empty<WebView>();
 
     Engine? _listedIn;
