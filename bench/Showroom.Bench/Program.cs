@@ -2,6 +2,7 @@
 // being the ratio against its anchor, and asserts nothing. Run in Release:
 //   dotnet run -c Release --project bench/Showroom.Bench -- MODE
 // Modes: scene, draw, site, parse, headless, headless-generated, arrival, overview, terms, memory,
+// gallery-codec, gallery-scroll,
 // server [clients] [seconds] (the local server on 127.0.0.1, 200 clients for 20 s unless told).
 // The window modes need a display; without DISPLAY they start Xvfb when installed.
 using Showroom.Bench;
@@ -19,12 +20,14 @@ switch (which)
     case "overview": return WindowScreenBench.Run("overview");
     case "terms": return WindowScreenBench.Run("terms");
     case "memory": return MemoryBench.Run();
+    case "gallery-codec": return GalleryBench.Codec();
+    case "gallery-scroll": return GalleryBench.Scroll();
     case "memory-app": return MemoryBench.App();
     case "memory-bare": return MemoryBench.Bare();
     case "server":
         return ServerLoadBench.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 20);
     default:
-        Console.Error.WriteLine($"unknown benchmark '{which}'; known: scene, draw, site, parse, headless, headless-generated, arrival, overview, terms, memory, server");
+        Console.Error.WriteLine($"unknown benchmark '{which}'; known: scene, draw, site, parse, headless, headless-generated, arrival, overview, terms, memory, gallery-codec, gallery-scroll, server");
         return 1;
 }
 return 0;
