@@ -120,21 +120,24 @@ public sealed class AmbientTests : AppStateReset
         pilot.speed = 100;
         h.Load();
 
+        // Each exit re-places the aircraft within the same physics step, so an exit shows as a jump of
+        // the position; the frames cannot be relied on to catch it outside the area.
         int exits = 0;
-        bool wasInside = true;
+        var previous = plane.Transform.Position;
         for (int i = 0; i < 1200; i++)
         {
             h.Step();
-            bool inside = box.Bounds.Contains(plane.Transform.Position);
-            if (wasInside && !inside) exits++;
-            if (!wasInside && inside)
+            var now = plane.Transform.Position;
+            if ((now - previous).Magnitude > 10f)
             {
-                var toCentre = (box.Bounds.center - plane.Transform.Position).Normalized;
-                Assert.True(Vector3.Angle(plane.Transform.Forward, toCentre) < 1f || (box.Bounds.center - plane.Transform.Position).Magnitude < 1f);
+                exits++;
+                Assert.True(box.Bounds.Contains(now), $"re-placed outside its area at {now}");
+                var toCentre = (box.Bounds.center - now).Normalized;
+                Assert.True(Vector3.Angle(plane.Transform.Forward, toCentre) < 1f || (box.Bounds.center - now).Magnitude < 1f,
+                    $"re-placed at {now} heading away from the centre");
             }
-            wasInside = inside;
-            Assert.True(MathF.Abs(plane.Transform.Position.x - 400) <= 101 + 2 && MathF.Abs(plane.Transform.Position.z + 100) <= 101 + 2,
-                $"the aircraft left for {plane.Transform.Position}");
+            previous = now;
+            Assert.True(MathF.Abs(now.x - 400) <= 101 + 2 && MathF.Abs(now.z + 100) <= 101 + 2, $"the aircraft left for {now}");
         }
         Assert.True(exits >= 3, "the aircraft crossed its area only " + exits + " times");
     }
