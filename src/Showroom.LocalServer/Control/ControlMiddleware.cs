@@ -47,6 +47,13 @@ internal sealed class ControlMiddleware
 
         var entry = MakeEntry(ctx, body);
         _state.Journal.Add(entry);
+        // The status is noted as the answer starts, before the client can see any of it; a dropped
+        // connection has none.
+        ctx.Response.OnStarting(() =>
+        {
+            if (!ctx.RequestAborted.IsCancellationRequested) entry.Status = ctx.Response.StatusCode;
+            return Task.CompletedTask;
+        });
         try
         {
             string? problem = IsJson(ctx.Request.ContentType) && !string.IsNullOrWhiteSpace(body) ? JsonBodyCheck.Problem(body) : null;
