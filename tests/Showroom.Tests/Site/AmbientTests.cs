@@ -120,21 +120,28 @@ public sealed class AmbientTests : AppStateReset
         pilot.speed = 100;
         h.Load();
 
+        // The aircraft is placed anew inside the physics step, so a frame seldom ends with it outside:
+        // each placing shows as a new velocity. A frame runs at most two physics steps.
+        var body = plane.GetComponent<Rigidbody>();
+        float reach = 2 * h.Clock.FixedDeltaTime;
         int exits = 0;
-        bool wasInside = true;
         for (int i = 0; i < 1200; i++)
         {
+            var before = plane.Transform.Position;
+            var velocity = body.Velocity;
             h.Step();
-            bool inside = box.Bounds.Contains(plane.Transform.Position);
-            if (wasInside && !inside) exits++;
-            if (!wasInside && inside)
+            var now = plane.Transform.Position;
+            if (velocity != Vector3.zero && (body.Velocity - velocity).Magnitude > 0.01f)
             {
-                var toCentre = (box.Bounds.center - plane.Transform.Position).Normalized;
-                Assert.True(Vector3.Angle(plane.Transform.Forward, toCentre) < 1f || (box.Bounds.center - plane.Transform.Position).Magnitude < 1f);
+                exits++;
+                Assert.False(box.Bounds.Contains(before + velocity * reach), $"placed anew at step {i} before leaving, at {before}");
+                Assert.True(box.Bounds.Contains(now), $"placed outside the area at {now}");
+                var toCentre = box.Bounds.center - now;
+                Assert.True(toCentre.Magnitude < 1f || Vector3.Angle(plane.Transform.Forward, toCentre.Normalized) < 1f, $"heading away from the centre at {now}");
+                Assert.Equal(100f, body.Velocity.Magnitude, 2);
             }
-            wasInside = inside;
-            Assert.True(MathF.Abs(plane.Transform.Position.x - 400) <= 101 + 2 && MathF.Abs(plane.Transform.Position.z + 100) <= 101 + 2,
-                $"the aircraft left for {plane.Transform.Position}");
+            Assert.True(MathF.Abs(now.x - 400) <= 101 + 2 && MathF.Abs(now.z + 100) <= 101 + 2,
+                $"the aircraft left for {now}");
         }
         Assert.True(exits >= 3, "the aircraft crossed its area only " + exits + " times");
     }
