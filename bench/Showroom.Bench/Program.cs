@@ -1,7 +1,7 @@
 // Benchmarks of the platform layer and the desktop host; each prints its figures, its last line
 // being the ratio against its anchor, and asserts nothing. Run in Release:
 //   dotnet run -c Release --project bench/Showroom.Bench -- MODE
-// Modes: scene, draw, site, parse, headless, headless-generated, arrival, overview, terms, memory,
+// Modes: scene, scene-bdn (the scene step under BenchmarkDotNet), draw, site, parse, headless, headless-generated, arrival, overview, terms, memory,
 // gallery-codec, gallery-scroll,
 // server [clients] [seconds] (the local server on 127.0.0.1, 200 clients for 20 s unless told).
 // The window modes need a display; without DISPLAY they start Xvfb when installed.
@@ -11,6 +11,7 @@ var which = args.Length > 0 ? args[0] : "scene";
 switch (which)
 {
     case "scene": SceneStepBench.Run(); break;
+    case "scene-bdn": SceneStepBenchmarks.Run(args.Skip(1).ToArray()); break;
     case "draw": return DrawBench.Run();
     case "site": return SiteDrawBench.Run();
     case "parse": ParseBench.Run(); break;

@@ -13,9 +13,9 @@ namespace Showroom.Bench;
 /// <summary>
 /// The app in the window with its built-in server on one screen (the building overview, or the
 /// terms of use of a first run): the mean frame of the desktop host, then a bare Raylib-cs loop
-/// drawing what that frame drew (the meshes the camera sees with their colours, the 3D texts at
-/// their screen points, the canvas rectangles, images and text runs) from a snapshot, with no
-/// frame cap, and prints both means.
+/// drawing what that frame drew (the meshes the camera sees with their colours through the host's
+/// lit shader and lights, the 3D texts at their screen points, the canvas rectangles, images and
+/// text runs) from a snapshot, with no frame cap, and prints both means.
 /// </summary>
 public static class WindowScreenBench
 {
@@ -60,7 +60,9 @@ public static class WindowScreenBench
     {
         readonly GpuCache _gpu = new();
         readonly CanvasFont _font = new();
-        readonly List<(Raylib_cs.Mesh mesh, N.Matrix4x4 at, Raylib_cs.Color color)> _meshes = new();
+        readonly List<(Raylib_cs.Mesh mesh, N.Matrix4x4 at, Raylib_cs.Color color, bool unlit)> _meshes = new();
+        readonly LitShader _lit = new();
+        readonly RenderWorld _world;
         readonly List<(string text, N.Vector2 at, float size, Raylib_cs.Color color)> _texts = new();
         readonly List<(Rectangle rect, Raylib_cs.Color color)> _rects = new();
         readonly List<(Texture2D tex, Rectangle src, Rectangle dst, Raylib_cs.Color tint)> _images = new();
@@ -72,7 +74,8 @@ public static class WindowScreenBench
         public BareFrame(Engine engine, int w, int h)
         {
             _h = h;
-            var world = RenderWorld.For(engine);
+            var world = _world = RenderWorld.For(engine);
+            if (_lit.IsValid) _material.Shader = _lit.Shader;
             var cam = PCamera.Main ?? world.CamerasByDepth().Last();
             _projection = RaylibSpace.Projection(cam.ProjectionMatrix);
             _view = RaylibSpace.View(cam.WorldToCameraMatrix);
@@ -83,7 +86,7 @@ public static class WindowScreenBench
                 if (r is TextMesh tm) { AddWorldText(cam, tm, h); continue; }
                 if (r is not MeshRenderer mr || !_gpu.TryGetMesh(mr.Mesh, out var mesh)) continue;
                 foreach (var m in r.SharedMaterials)
-                    if (m != null) _meshes.Add((mesh, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix), RaylibSpace.Color(m.Color)));
+                    if (m != null) _meshes.Add((mesh, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix), RaylibSpace.Color(m.Color), m.Shader?.Name?.StartsWith("Unlit/", StringComparison.Ordinal) == true));
             }
             Canvas.ForceUpdateCanvases();
             foreach (var canvas in Canvas.AllCanvases)
@@ -151,9 +154,11 @@ public static class WindowScreenBench
             Rlgl.LoadIdentity();
             Rlgl.SetMatrixModelView(_view);
             Rlgl.EnableDepthTest();
-            foreach (var (mesh, at, color) in _meshes)
+            if (_lit.IsValid) _lit.SetLights(_world.Lights, RenderSettings.AmbientLight);
+            foreach (var (mesh, at, color, unlit) in _meshes)
             {
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                if (_lit.IsValid) _lit.SetUnlit(unlit);
                 Raylib.DrawMesh(mesh, _material, at);
             }
             Raylib.EndMode3D();
@@ -177,6 +182,7 @@ public static class WindowScreenBench
         {
             _gpu.Dispose();
             _font.Dispose();
+            _lit.Dispose();
         }
     }
 }

@@ -29,7 +29,8 @@ public sealed class RaylibInput
         r.Left = Raylib.IsMouseButtonDown(MouseButton.Left);
         r.Right = Raylib.IsMouseButtonDown(MouseButton.Right);
         r.Middle = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        r.Wheel = Raylib.GetMouseWheelMove();
+        // Only the vertical component: a sideways trackpad scroll does not zoom.
+        r.Wheel = Raylib.GetMouseWheelMoveV().Y;
         r.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         r.ScreenHeight = Raylib.GetScreenHeight();
         r.Time = Raylib.GetTime();

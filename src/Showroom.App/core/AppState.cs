@@ -28,6 +28,16 @@ internal static class AppState
         LogInManager.ResetForTests();
         Showroom.Browsing.Card.UnitCardWrap.OnLongFavClick = null;
         UIManagerMobile.ResetForTests();
+        Showroom.Browsing.Card.UnitCardMobile.ResetForTests();
+        Showroom.Browsing.FloorsScrollerWrap.ResetForTests();
+        Showroom.Browsing.Filter.SearchBarEntity.ResetForTests();
+        Showroom.Interior.AptPlanUI.ResetForTests();
+        Showroom.Interior.AptsController.ResetForTests();
+        Showroom.Interior.ToFloorLevelMover.ResetForTests();
+        InterestPointsManager.ResetForTests();
+        MailForm.ResetForTests();
+        ContactUSManager.ResetForTests();
+        AboutTheProject.ResetForTests();
         MapManager.ResetForTests();
         Showroom.Surroundings.DataImage.ResetForTests();
         Showroom.Surroundings.GalleryDownloadManager.ResetForTests();

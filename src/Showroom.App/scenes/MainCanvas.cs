@@ -48,6 +48,7 @@ public static class MainCanvas
             hub.menuButtonsManager = BuildMenuButtons(root);
             SideBarContent.Build(scene, root, hub);
             LogInContent.Build(root, hub);
+            ScreensContent.Build(root, hub);
 
             parts.Intro = IntroContent.Build(root);
             hub.OpenScreen = parts.Intro.SceneObject;

@@ -49,6 +49,7 @@ public static class MainCanvasServices
         var services = Build(scene);
         var canvas = MainCanvas.Build(scene);
         canvas.Hub.languageManager = services.Language;
+        ScreensContent.Join(services.Screens, canvas.Hub);
         return (services, canvas);
     }
 }

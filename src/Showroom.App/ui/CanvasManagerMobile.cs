@@ -3,6 +3,7 @@ using Showroom.Browsing.Card;
 using Showroom.Browsing.Filter;
 using Showroom.Browsing.WishList;
 using Showroom.Core;
+using Showroom.Interior;
 using Showroom.Localisation;
 using Showroom.Platform;
 
@@ -14,7 +15,7 @@ namespace Showroom.UI;
 /// the screen controller handles. Panels that are not built yet are not held here; they join the
 /// hub with their screens.
 /// </summary>
-public class CanvasManagerMobile : Behaviour
+public partial class CanvasManagerMobile : Behaviour
 {
     public delegate void ClickedLocationButton();
     public delegate void ClickedFingerButton();
@@ -50,6 +51,8 @@ public class CanvasManagerMobile : Behaviour
 
     // ---- panels (set by the scene content), in the hub's order ----
 
+    /// <summary>The in-app web page panel.</summary>
+    public WebViewModule webViewModule;
     /// <summary>The opening (intro) screen.</summary>
     public SceneObject OpenScreen;
     public AllProjectsMobileScreen allProjectsMobileScreen;
@@ -64,10 +67,12 @@ public class CanvasManagerMobile : Behaviour
     public FadingButton backToFloor;
     /// <summary>The side bar; its current copy is the one of the screen's orientation.</summary>
     public SideBarMobileWrap SideBar;
-    /// <summary>The unit card holder; its current card is the visible one.</summary>
-    public UnitCardWrap unitCardWrap;
     /// <summary>The search bar holder; its current bar is the one of the screen's orientation.</summary>
     public SearchBarWrap searchBarWrap;
+    /// <summary>The unit card holder; its current card is the visible one.</summary>
+    public UnitCardWrap unitCardWrap;
+    /// <summary>The plan screen of an entered apartment.</summary>
+    public AptPlanUI aptPlanUI;
     /// <summary>The floor picker.</summary>
     public FloorsScrollerWrap floorScrollerWrap;
     /// <summary>The wish-list screen.</summary>
@@ -79,8 +84,12 @@ public class CanvasManagerMobile : Behaviour
     /// <summary>The account panel.</summary>
     public LogInManager logInManager;
     public UserAgreementController userAgreementController;
+    /// <summary>Prepares the filter model when the search opens.</summary>
+    public SearchBarHelper searchBarHelper;
+    public AboutTheProject aboutTheProject;
     /// <summary>The loading screen, also the busy overlay of the account flow.</summary>
     public AppStart loadingScreen;
+    public ContactUSManager contactUSManager;
     public PopUpMessageManager popUpMessageManager;
     public LanguageManager languageManager;
     /// <summary>A contact panel shown in Hebrew only.</summary>
@@ -109,16 +118,24 @@ public class CanvasManagerMobile : Behaviour
 
     protected override void OnEnable()
     {
+        SideBarMobileEvents.OnProjectGallerys += Clicked_X_Button;
         SideBarMobileEvents.OnYourAccounts += ShowYourAccount;
+        SideBarMobileEvents.OnAboutTheProject += Clicked_X_Button;
         SideBarMobileEvents.OnWhishList += OpenWishList;
+        SideBarMobileEvents.OnAboutTheDeveloper += Clicked_X_Button;
         UnitCardWrap.OnLongFavClick += OpenWishList;
+        SideBarMobileEvents.OnInterestPoints += Clicked_X_Button;
     }
 
     protected override void OnDisable()
     {
+        SideBarMobileEvents.OnProjectGallerys -= Clicked_X_Button;
         SideBarMobileEvents.OnYourAccounts -= ShowYourAccount;
+        SideBarMobileEvents.OnAboutTheProject -= Clicked_X_Button;
         SideBarMobileEvents.OnWhishList -= OpenWishList;
+        SideBarMobileEvents.OnAboutTheDeveloper -= Clicked_X_Button;
         UnitCardWrap.OnLongFavClick -= OpenWishList;
+        SideBarMobileEvents.OnInterestPoints -= Clicked_X_Button;
     }
 
     protected override void Start()
@@ -130,8 +147,10 @@ public class CanvasManagerMobile : Behaviour
         SetActive(CompassArrow, true);
         if (SideBar != null) SideBar.SceneObject.SetActive(true);
         if (allProjectsMobileScreen != null) allProjectsMobileScreen.SceneObject.SetActive(false);
+        if (searchBarWrap != null) searchBarWrap.SceneObject.SetActive(true);
         var cardParent = unitCardWrap != null ? unitCardWrap.Transform.Parent : null;
         if (cardParent != null) cardParent.SceneObject.SetActive(true);
+        if (contactUSManager != null) contactUSManager.SceneObject.SetActive(false);
         if (popUpMessageManager != null) popUpMessageManager.SceneObject.SetActive(false);
     }
 
@@ -160,8 +179,6 @@ public class CanvasManagerMobile : Behaviour
         if (menuButtonsManager != null) menuButtonsManager.UpdateMenuButtonsState(MenuButtonsManager.MenuButtonsStatus.Show_Hamburger);
     }
 
-    /// <summary>Closes the side bar. The side bar joins with the menu; until then the request is logged.</summary>
-    public virtual void Clicked_X_Button() => Log.Info("Clicked_X_Button");
 
     /// <summary>A building marker or low-poly building was tapped in the overview.</summary>
     public void Clicked_Enter_Button()
@@ -223,7 +240,8 @@ public class CanvasManagerMobile : Behaviour
     /// <summary>Takes the visible unit card out.</summary>
     public void TakeOutCard()
     {
-        // Sliding the card out comes with the unit card.
+        var card = CurrentCard;
+        if (card != null) card.TakeOutCard();
     }
 
     /// <summary>Shows the site buttons again, except on a floor; called when the unit card closes.</summary>

@@ -155,6 +155,7 @@ public partial class UIManagerMobile
     /// <summary>Every finished server request: pop-ups, the busy overlay and the panel's buttons.</summary>
     public void onHttpRequestResult(bool pIsNetworkError, long pHttpErrorCode, eRequestType pRequestType, WebRequestResultObjects.RequestErrorEntity pError)
     {
+        if (pIsNetworkError || pHttpErrorCode != 200) RestoreStarAfterFailedWishListChange(pRequestType);
         if (pIsNetworkError)
         {
             PopUp(PopUpMessageManager.IconType.No_Internet_Connection, NoNetworkText);

@@ -2,7 +2,7 @@ using Showroom.Platform;
 
 namespace Showroom.UI;
 
-/// <summary>The in-app web page panel. So far only its two class-wide notices; the panel comes with the web pages.</summary>
+/// <summary>The in-app web page panel. So far the page it was asked for, its heading and its two class-wide notices; the page view comes with the web pages.</summary>
 public class WebViewModule : Behaviour
 {
     /// <summary>Raised whenever a page is opened.</summary>
@@ -10,4 +10,24 @@ public class WebViewModule : Behaviour
 
     /// <summary>Raised whenever the panel is closed.</summary>
     public static readonly UIEvent OnWebViewIsClose = new();
+
+    public string CurrentUrl { get; private set; }
+    public string Heading { get; private set; }
+    public bool IsOpen { get; private set; }
+
+    public virtual void OpenURL(string url, string heading)
+    {
+        CurrentUrl = url;
+        Heading = heading;
+        IsOpen = true;
+        OnWebViewIsOpen.Invoke();
+    }
+
+    /// <summary>Closes the page and tells the screen controller (the gallery's environment goes).</summary>
+    public virtual void Close()
+    {
+        IsOpen = false;
+        OnWebViewIsClose.Invoke();
+        UIManagerMobile.Instance?.ClickedBackFromGallery();
+    }
 }

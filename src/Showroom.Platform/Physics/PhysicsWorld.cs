@@ -40,29 +40,55 @@ public sealed class PhysicsWorld
     {
         float dt = Engine.Clock.FixedDeltaTime;
         if (_bodies.Count > 0)
-            foreach (var b in _bodies.ToArray()) if (b._registered) b.Integrate(dt);
+        {
+            // moving a body may add or remove others, so the step walks a copy
+            _bodyPass.Clear();
+            _bodyPass.AddRange(_bodies);
+            foreach (var b in _bodyPass) if (b._registered) b.Integrate(dt);
+            _bodyPass.Clear();
+        }
         // a trigger pair needs a rigid body on one side; with none and nothing touching there is nothing to report
         if (_bodies.Count == 0 && _touching.Count == 0) return;
         UpdateTriggers();
     }
 
+    // Buffers of the body and trigger passes, reused from step to step.
+    readonly List<Rigidbody> _bodyPass = new();
+    HashSet<(Collider trigger, Collider other)> _touchingNext = new();
+    readonly List<Collider> _pass = new();
+    Bounds[] _boxes = Array.Empty<Bounds>();
+    Rigidbody?[] _passBodies = Array.Empty<Rigidbody?>();
+
     void UpdateTriggers()
     {
-        var now = new HashSet<(Collider, Collider)>();
-        var all = _colliders.ToArray();
-        var boxes = new Bounds[all.Length];
-        var bodies = new Rigidbody?[all.Length];
-        for (int i = 0; i < all.Length; i++) { boxes[i] = all[i].Bounds; bodies[i] = all[i].AttachedRigidbody; }
-        for (int i = 0; i < all.Length; i++)
+        var now = _touchingNext;
+        now.Clear();
+        // A pair is a trigger and a collider with a rigid body on one side. Unless a trigger has a
+        // body of its own, only triggers and colliders with bodies can be part of one.
+        bool anyTrigger = false, bodiedTrigger = false;
+        foreach (var c in _colliders)
+            if (c.IsTrigger) { anyTrigger = true; if (c.AttachedRigidbody != null) { bodiedTrigger = true; break; } }
+        _pass.Clear();
+        if (anyTrigger)
+            foreach (var c in _colliders)
+                if (bodiedTrigger || c.IsTrigger || c.AttachedRigidbody != null) _pass.Add(c);
+        var all = _pass;
+        if (_boxes.Length < all.Count) { _boxes = new Bounds[all.Count]; _passBodies = new Rigidbody?[all.Count]; }
+        var boxes = _boxes;
+        var bodies = _passBodies;
+        for (int i = 0; i < all.Count; i++) { boxes[i] = all[i].Bounds; bodies[i] = all[i].AttachedRigidbody; }
+        for (int i = 0; i < all.Count; i++)
         {
             if (!all[i].IsTrigger) continue;
-            for (int j = 0; j < all.Length; j++)
+            for (int j = 0; j < all.Count; j++)
             {
                 if (i == j || (bodies[i] == null && bodies[j] == null) || bodies[i] == bodies[j]) continue;
                 if (all[j].IsTrigger && j < i && now.Contains((all[j], all[i]))) continue;
                 if (boxes[i].Intersects(boxes[j])) now.Add((all[i], all[j]));
             }
         }
+        Array.Clear(bodies, 0, all.Count);
+        _pass.Clear();
         foreach (var pair in now)
         {
             if (!_touching.Contains(pair)) Tell(pair, static (l, o) => l.OnTriggerEnter(o), "OnTriggerEnter");
@@ -70,6 +96,7 @@ public sealed class PhysicsWorld
         }
         foreach (var pair in _touching)
             if (!now.Contains(pair)) Tell(pair, static (l, o) => l.OnTriggerExit(o), "OnTriggerExit");
+        _touchingNext = _touching;
         _touching = now;
     }
 

@@ -19,20 +19,15 @@ sealed class CallLog
     public void Add(string call) => Calls.Add(call + Snapshot());
 }
 
-sealed class RecordingCameraController : ICameraController
+sealed class RecordingCameraController : NullCameraController
 {
     public CallLog Log;
-    public void setCameraOptions(CameraOption o, bool setTarget, bool setTargetRotation)
+    public override void setCameraOptions(CameraOption o, bool setTarget, bool setTargetRotation)
     {
         var p = CameraOptions.obj;
         string name = o == p.OverView ? "OverView" : o == p.LookAtBuilding ? "LookAtBuilding" : o == p.OnFloorAptLookAt ? "OnFloorAptLookAt" : "other";
         Log.Add($"camera {name} {setTarget} {setTargetRotation}");
     }
-    public void reset() { }
-    public void setRotationTarget(Vector3 pRotation) { }
-    public void setCameraState(CameraStateVO pState) { }
-    public void setCameraDistance(float pDistance) { }
-    public void setCameraTarget(Vector3 pTarget) { }
 }
 
 sealed class RecordingBuilding : BuildingManager

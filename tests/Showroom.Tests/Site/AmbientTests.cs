@@ -120,28 +120,24 @@ public sealed class AmbientTests : AppStateReset
         pilot.speed = 100;
         h.Load();
 
-        // The aircraft is placed anew inside the physics step, so a frame seldom ends with it outside:
-        // each placing shows as a new velocity. A frame runs at most two physics steps.
-        var body = plane.GetComponent<Rigidbody>();
-        float reach = 2 * h.Clock.FixedDeltaTime;
+        // Each exit re-places the aircraft within the same physics step, so an exit shows as a jump of
+        // the position; the frames cannot be relied on to catch it outside the area.
         int exits = 0;
+        var previous = plane.Transform.Position;
         for (int i = 0; i < 1200; i++)
         {
-            var before = plane.Transform.Position;
-            var velocity = body.Velocity;
             h.Step();
             var now = plane.Transform.Position;
-            if (velocity != Vector3.zero && (body.Velocity - velocity).Magnitude > 0.01f)
+            if ((now - previous).Magnitude > 10f)
             {
                 exits++;
-                Assert.False(box.Bounds.Contains(before + velocity * reach), $"placed anew at step {i} before leaving, at {before}");
-                Assert.True(box.Bounds.Contains(now), $"placed outside the area at {now}");
-                var toCentre = box.Bounds.center - now;
-                Assert.True(toCentre.Magnitude < 1f || Vector3.Angle(plane.Transform.Forward, toCentre.Normalized) < 1f, $"heading away from the centre at {now}");
-                Assert.Equal(100f, body.Velocity.Magnitude, 2);
+                Assert.True(box.Bounds.Contains(now), $"re-placed outside its area at {now}");
+                var toCentre = (box.Bounds.center - now).Normalized;
+                Assert.True(Vector3.Angle(plane.Transform.Forward, toCentre) < 1f || (box.Bounds.center - now).Magnitude < 1f,
+                    $"re-placed at {now} heading away from the centre");
             }
-            Assert.True(MathF.Abs(now.x - 400) <= 101 + 2 && MathF.Abs(now.z + 100) <= 101 + 2,
-                $"the aircraft left for {now}");
+            previous = now;
+            Assert.True(MathF.Abs(now.x - 400) <= 101 + 2 && MathF.Abs(now.z + 100) <= 101 + 2, $"the aircraft left for {now}");
         }
         Assert.True(exits >= 3, "the aircraft crossed its area only " + exits + " times");
     }

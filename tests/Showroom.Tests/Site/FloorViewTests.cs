@@ -92,7 +92,7 @@ public class FloorViewTests : MainSceneFixture
         Assert.Equal(new[] { 5 }, tower.FloorNumbers.Select((l, i) => (l, i)).Where(x => x.l.Enabled).Select(x => x.i));
 
         // leaving: the floors come back tappable, the roof returns, the selection is coloured and its card opened again
-        Logged.Clear();
+        calls.Clear();
         VexaContext.changeToPreviewsMode();
         Settle();
         Assert.Equal(17, tower.CurrentFloorIndex);
@@ -100,10 +100,8 @@ public class FloorViewTests : MainSceneFixture
         Assert.All(tower.mFloors.Skip(6).SelectMany(f => f.Transform.Cast<Transform>()).Where(t => t.GetComponent<AptBehavior>() == null),
             t => Assert.Equal(SceneLayers.Mainbuilding, t.SceneObject.Layer));
         Assert.Equal(BBsstate.SELCETED, selected.currentState);
-        Assert.Contains(Logged, l => l.text == "openAptCard 602");
-        // kept: volumes off the shown floor stay passed through until a full reset
-        Assert.Equal(Layers.IgnoreRaycast, tower.getAptByNum("B3_101").SceneObject.Layer);
-        tower.cleanAptsMarkers();
+        Assert.Contains("card 602", calls);
+        // the layout of building navigation shows the search button, which clears the markers: every volume takes taps again
         Assert.Equal(SceneLayers.Mainbuilding, tower.getAptByNum("B3_101").SceneObject.Layer);
     }
 

@@ -103,19 +103,19 @@ public abstract class MainSceneFixture : AppStateReset
     }
 
     /// <summary>A camera controller that records what it is asked.</summary>
-    protected sealed class RecordingCameraController : ICameraController
+    protected sealed class RecordingCameraController : NullCameraController
     {
         public readonly List<string> Calls = new();
         public CameraOption LastOption;
         public Vector3 LastTarget, LastRotation;
 
-        public void reset() => Calls.Add("reset");
-        public void setRotationTarget(Vector3 r) { LastRotation = r; Calls.Add("setRotationTarget"); }
-        public void setCameraState(CameraStateVO s) => Calls.Add("setCameraState");
-        public void setCameraDistance(float d) => Calls.Add("setCameraDistance");
-        public void setCameraTarget(Vector3 t) { LastTarget = t; Calls.Add("setCameraTarget"); }
+        public override void reset() => Calls.Add("reset");
+        public override void setRotationTarget(Vector3 r) { LastRotation = r; Calls.Add("setRotationTarget"); }
+        public override void setCameraState(CameraStateVO s) => Calls.Add("setCameraState");
+        public override void setCameraDistance(float d) => Calls.Add("setCameraDistance");
+        public override void setCameraTarget(Vector3 t) { LastTarget = t; Calls.Add("setCameraTarget"); }
 
-        public void setCameraOptions(CameraOption o, bool setTarget, bool setTargetRotation)
+        public override void setCameraOptions(CameraOption o, bool setTarget, bool setTargetRotation)
         {
             LastOption = o;
             Calls.Add($"setCameraOptions({setTarget},{setTargetRotation})");

@@ -30,6 +30,9 @@ public class TapRoutingTests : MainSceneFixture
         public override void openAptCard(AptEntity pAptVO) => Calls.Add("card " + pAptVO.propNum);
         public override void DoubleclickApt() => Calls.Add("enter apartment");
 
+        // Only the tap router's own calls are recorded here: of the controller's subscriptions only entering a building.
+        protected override void Start() => CanvasManagerMobile.OnClickedEnter += onMainEnterClicked;
+
         public override void showUI(bool menuButton, bool floorScroller, bool toursButton, bool searchButton, bool closeOpenCard,
             bool updatedScroller, bool backToOverview, bool backToFloor, SearchBarTransform.BarState searchBar)
             => Calls.Add($"showUI {menuButton} {floorScroller} {toursButton} {searchButton} {closeOpenCard} {updatedScroller} {backToOverview} {backToFloor} {searchBar}");
@@ -243,14 +246,14 @@ public class TapRoutingTests : MainSceneFixture
         var neighbour = tower.getAptByNum("B3_601");
         TapAt(FrontOf(neighbour));
         Assert.Same(neighbour, AptBehavior.CurrentApt);
-        Assert.Equal(new[] { "card 601" }, _calls);
+        Assert.Equal(new[] { "card 601" }, _calls.Where(c => !c.StartsWith("showUI", StringComparison.Ordinal)));  // the side bar's close lays the floor out too
 
         TapAt(FrontOf(tower.getAptByNum("B3_503")));
         var lobby = tower._amenitiesBehaviorList.Single(a => a._propsMode == PropsMode.Lobby);
         TapAt(FrontOf(lobby));
 
         Assert.Same(neighbour, AptBehavior.CurrentApt);
-        Assert.Equal(new[] { "card 601" }, _calls);
+        Assert.Equal(new[] { "card 601" }, _calls.Where(c => !c.StartsWith("showUI", StringComparison.Ordinal)));  // the side bar's close lays the floor out too
     }
 
     [Theory]
