@@ -47,6 +47,9 @@ public class AppStart : Behaviour
     public int maxRESTCalls = 1;
     public bool isNextScreenFadingIn;
 
+    // From the start until the fade has hidden the loading screen.
+    bool _startingUp;
+
     // A failed device log-in is tried again until it succeeds.
     bool _retryingLogin, _loginInFlight;
     float _nextLoginTry;
@@ -76,6 +79,7 @@ public class AppStart : Behaviour
         var rest = RESTModule.Instance;
         if (rest == null) Log.Error("AppStart: the scene has no server client; the device is not logged in");
         else if (!rest.IsLogedInAnonymously) LogDeviceIn(rest);
+        _startingUp = true;
         if (hub.loadingScreen != null) hub.loadingScreen.EnableDisable(true);
         else Log.Error("AppStart: the canvas hub has no loading screen");
         if (rest != null && !rest.UseAuth)
@@ -110,6 +114,9 @@ public class AppStart : Behaviour
     public void EnableDisable(bool shouldEnable)
     {
         if (_canvasGroup == null) { Log.Error("AppStart: no canvas group to show or hide"); return; }
+        // Until the start-up has faded it out, the loading screen is not the busy overlay: a failed
+        // start-up request must not uncover the half-loaded scene.
+        if (!shouldEnable && _startingUp) { Log.Info("AppStart: the loading screen stays until the start-up is done"); return; }
         // Shown again (the busy overlay after the start-up fade), it is shown whole.
         if (shouldEnable && !_canvasGroup.SceneObject.ActiveSelf) _canvasGroup.Alpha = 1f;
         _canvasGroup.SceneObject.SetActive(shouldEnable);
@@ -244,6 +251,7 @@ public class AppStart : Behaviour
             alpha -= 0.03f;
             if (!(alpha > 0f))
             {
+                _startingUp = false;
                 EnableDisable(false);
                 if (_canvasGroup != null) _canvasGroup.Alpha = 1f;
                 yield break;

@@ -41,6 +41,8 @@ internal static class AppState
         MapManager.ResetForTests();
         Showroom.Surroundings.DataImage.ResetForTests();
         Showroom.Surroundings.GalleryDownloadManager.ResetForTests();
+        Showroom.Surroundings.DownloadManager.ResetForTests();
+        Showroom.Surroundings.DownloaderObject.ResetForTests();
         CameraOptions.ResetForTests();
         MouseCameraController.ResetForTests();
         WebViewModule.OnWebViewIsOpen.RemoveAllListeners();

@@ -129,6 +129,8 @@ public sealed class StartupSequenceTests : StartupTest
         Assert.False(Loading.loadingText.ActiveSelf);
         StepFor(8f);
         Assert.Single(Server.Journal.For("/connect/token"));
+        // The failure does not uncover the half-loaded scene.
+        Assert.True(LoadingPanel.ActiveSelf);
 
         // Ten seconds on, the log-in is tried again, and the start-up goes on as usual.
         StepUntil(() => Intro.isInited, name + ": intro shown", maxFrames: 20000);

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Showroom.Browsing.Card;
+using Showroom.Core;
+using Showroom.Tests.Core.RestClient;
+using Showroom.Tests.Support;
+using Showroom.UI;
+using Xunit;
+
+namespace Showroom.Tests.UI.Screens;
+
+/// <summary>The card's star against the local server: logged out, a bad id, a change sent, and a failed answer setting the star back.</summary>
+public sealed class FavouriteStarTests : RestClientTest
+{
+    public FavouriteStarTests(LocalServerFixture fixture) : base(fixture) { }
+
+    UnitCardMobile card;
+
+    void StartWithCard()
+    {
+        Start(r => r._useAuth = true);
+        var wrap = H.Add<UnitCardWrap>("cards", Canvas.SceneObject);
+        card = H.Add<UnitCardMobile>("card", wrap.SceneObject);
+        wrap.unitCardMobileCurrent = card;
+        Canvas.unitCardWrap = wrap;
+        H.Step(2);
+    }
+
+    [Fact]
+    public void Without_a_user_or_with_a_text_that_is_no_id_nothing_is_sent_and_the_star_stays()
+    {
+        StartWithCard();
+        Screens.cardMarkedAsFavorite("1012");
+        UserLogin();
+        Screens.cardMarkedAsFavorite("twelve");
+        Settle();
+
+        Assert.Empty(Server.Journal.For("/api/vendra/add-to-wish-list"));
+        Assert.False(card.IsFavorite);
+    }
+
+    [Fact]
+    public void A_star_sends_the_id_at_once_and_a_refused_change_sets_the_star_back_from_the_wish_list()
+    {
+        StartWithCard();
+        UserLogin();
+
+        Screens.cardMarkedAsFavorite("1012");                                   // no building on screen: the text is the id
+        Assert.True(card.IsFavorite);                                           // at once, before the answer
+        Settle();
+        var body = JsonDocument.Parse(Only("/api/vendra/add-to-wish-list").Body).RootElement;
+        Assert.Equal(1012, body.GetProperty("vexaPropId").GetInt32());
+        Assert.True(card.IsFavorite);
+
+        Screens.cardMarkedAsFavorite("999999");                                 // no such apartment: the server refuses
+        Assert.True(card.IsFavorite);
+        Settle();
+        Assert.NotEqual(200, Results.Last(r => r.Kind == eRequestType.AddToWishList).Code);
+        Assert.DoesNotContain(999999, World.WishListIds);
+        Assert.False(card.IsFavorite);
+    }
+}
