@@ -42,6 +42,10 @@ internal static class Ui
     {
         var button = Button(parent, name, text, new Color(1f, 1f, 1f, 0.92f), MainCanvas.Brand);
         button.RectTransform.Place(anchor, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(130, 130));
+        // A one-word label on a small square: smaller, and never broken inside the word.
+        var label = button.GetComponentInChildren<Text>();
+        label.FontSize = 34;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return button;
     }
 }
