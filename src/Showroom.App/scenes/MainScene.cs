@@ -53,8 +53,9 @@ public static class MainScene
 
             var content = SiteBuilder.Build(site);
             var templates = BuildTemplates();
-            BuildWorldGlobals(camera, content, templates);
+            var globals = BuildWorldGlobals(camera, content, templates);
             SiteInputContent.Build(camera);
+            CameraRigContent.Build(camera, globals);
             BuildMapManager(content);
             AptLabelsContent.Build(content);
             OcclusionContent.Build(camera);
@@ -126,7 +127,7 @@ public static class MainScene
         return t;
     }
 
-    static void BuildWorldGlobals(Showroom.Platform.Camera camera, SiteContent content, Templates templates)
+    static WorldGlobals BuildWorldGlobals(Showroom.Platform.Camera camera, SiteContent content, Templates templates)
     {
         var o = new SceneObject("WorldGlobals");
         var g = o.AddComponent<WorldGlobals>();
@@ -150,6 +151,7 @@ public static class MainScene
         g.aptScanMaterial = SitePalette.Solid("apartment scanned", new Color(0.95f, 0.95f, 0.40f, 1f));
         g.transparrentMat = SitePalette.Transparent("transparent", new Color(1f, 1f, 1f, 0.25f));
         g.oneBuildingProject = content.Buildings.Count == 1;
+        return g;
     }
 
     static void BuildMapManager(SiteContent content)

@@ -11,6 +11,23 @@ public static class CanvasWalker
         return list;
     }
 
+    /// <summary>The same into a list the caller keeps (cleared first), allocating nothing.</summary>
+    internal static void Collect(Canvas canvas, List<Graphic> list)
+    {
+        list.Clear();
+        Gather(canvas.Transform, list);
+    }
+
+    static void Gather(Transform t, List<Graphic> list)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf) return;
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && !g.IsDestroyed && g.Enabled) list.Add(g);
+        foreach (var c in t) Gather(c, list);
+    }
+
     static void Walk(Transform t, List<Graphic> list)
     {
         var o = t.SceneObject;

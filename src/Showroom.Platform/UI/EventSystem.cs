@@ -54,9 +54,32 @@ public sealed class EventSystem : Behaviour
     /// <summary>The top-most touch target under a screen point, or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint)
     {
-        var all = RaycastAll(screenPoint);
-        return all.Count > 0 ? all[0] : null;
+        // asked every frame (is the pointer over the UI?), so it walks into a kept list and stops at the first hit
+        var list = _raycastBuffer ?? new List<Graphic>();
+        _raycastBuffer = null;
+        try
+        {
+            var canvases = Canvas.AllCanvases;
+            for (int ci = canvases.Count - 1; ci >= 0; ci--)
+            {
+                CanvasWalker.Collect(canvases[ci], list);
+                for (int i = list.Count - 1; i >= 0; i--)
+                {
+                    var g = list[i];
+                    if (!g.RaycastTarget || !CanvasGroup.EffectiveBlocksRaycasts(g.Transform)) continue;
+                    if (g.HitTest(screenPoint)) return g;
+                }
+            }
+            return null;
+        }
+        finally
+        {
+            list.Clear();
+            _raycastBuffer = list;
+        }
     }
+
+    static List<Graphic>? _raycastBuffer = new();
 
     /// <summary>True when the mouse pointer is over a UI touch target.</summary>
     public bool IsPointerOverUI() => Raycast(Input.Current.MousePosition) != null;

@@ -10,6 +10,8 @@ namespace Showroom.Tests.Scenes;
 /// <summary>The built main scene: cameras, shared state, the site's buildings, floors, apartment volumes, amenities and layers.</summary>
 public class MainSceneTests : MainSceneFixture
 {
+    protected override bool MovingCamera => true;
+
     [Fact]
     public void The_scene_has_the_overview_camera_the_shared_state_and_the_site_map()
     {
@@ -26,7 +28,11 @@ public class MainSceneTests : MainSceneFixture
         Assert.False(g.oneBuildingProject);
         Assert.Same(Scene.Find("Environment"), Map.Environment);
         Assert.Equal(new[] { Scene.Find("MainBuildings") }, Map.MainBuildings);
-        Assert.DoesNotContain(Scene.AllObjects(true), o => o.Tag == "InitOrbit");
+        // The camera rig: the facade on the main camera, the start at the overview pose, the orbit at the site's centre.
+        Assert.NotNull(MainCamera.GetComponent<Showroom.Site.Camera.MouseCameraController>());
+        Assert.Equal(MainScene.OverviewCameraPosition, g.StartPoint.Position);
+        Assert.Equal(MainScene.OverviewCameraTarget, g.orbitingTargetGo.Position);
+        Assert.Equal(new[] { "Cam Target" }, Scene.AllObjects(true).Where(o => o.Tag == "InitOrbit").Select(o => o.Name));
         Assert.Equal("Mainbuilding", Layers.LayerToName(15));
         Assert.Equal(15, Layers.NameToLayer("Mainbuilding"));
     }

@@ -53,7 +53,7 @@ public class ColouringVisualTests : AppStateReset
             }
             var shot = DesktopHost.RunFrames(engine =>
             {
-                var scene = MainScene.BuildSite(engine);
+                var scene = StillCamera.Keep(MainScene.BuildSite(engine));
                 using (scene.Build()) new SceneObject("CameraOptions").AddComponent<CameraOptions>();
                 var building = scene.Find("MapManager").GetComponent<MapManager>().buildings.buildings[buildingIndex];
                 building.setHighPoly();

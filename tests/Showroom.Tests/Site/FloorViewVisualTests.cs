@@ -62,7 +62,7 @@ public class FloorViewVisualTests : AppStateReset
             Globals.Props["B3"] = new AptEntityList(JsonHelper.getJson<AptEntity>(answer));
             var shot = DesktopHost.RunFrames(engine =>
             {
-                var scene = MainScene.BuildSite(engine);
+                var scene = StillCamera.Keep(MainScene.BuildSite(engine));
                 var map = scene.Find("MapManager").GetComponent<MapManager>();
                 var building = map.buildings.buildings[2];
                 tower = building.highPolyBuilding;

@@ -33,9 +33,13 @@ public abstract class MainSceneFixture : AppStateReset
         Log.Receiver = (l, m) => { lock (Logged) Logged.Add((l, m)); };
         Engine = new Engine(Clock);
         Scene = MainScene.BuildSite(Engine);
+        if (!MovingCamera) StillCamera.Keep(Scene);
         Engine.LoadScene(Scene);
         Engine.Step(Frame);
     }
+
+    /// <summary>The camera controller runs; without it the site camera stays at the overview pose the checks are aimed from.</summary>
+    protected virtual bool MovingCamera => false;
 
     public override void Dispose()
     {

@@ -19,7 +19,10 @@ public class OcclusionContentTests : MainSceneFixture
         {
             rig = new SceneObject("CameraProxy");
             target = new SceneObject("Cam Target").Transform;
-            rig.AddComponent<OrbitTransformController>().target = target;
+            // Only its target is needed: the controller itself does not place this rig.
+            var orbit = rig.AddComponent<OrbitTransformController>();
+            orbit.target = target;
+            orbit.Enabled = false;
         }
         WorldGlobals.instance.cameraControl = rig;
         target.Position = Site.buildings[1].highPolyBuilding.tPos;   // Cedar Court's centre

@@ -53,7 +53,7 @@ public class OverviewLookVisualTests : AppStateReset
         SceneObject tower = null, front = null, behind = null;
         using var host = new DesktopHost(engine =>
         {
-            var scene = MainScene.BuildSite(engine);
+            var scene = StillCamera.Keep(MainScene.BuildSite(engine));
             tower = scene.Find("MapManager").GetComponent<MapManager>().buildings.buildings
                 .Select(b => b.lowPolyBuilding).OrderByDescending(b => b.GetComponent<Collider>().Bounds.size.y).First();
             var box = tower.GetComponent<Collider>().Bounds;

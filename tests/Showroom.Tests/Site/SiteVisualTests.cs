@@ -32,7 +32,7 @@ public class SiteVisualTests : AppStateReset
         {
             var shot = DesktopHost.RunFrames(engine =>
             {
-                var scene = MainScene.BuildSite(engine);
+                var scene = StillCamera.Keep(MainScene.BuildSite(engine));
                 var camera = scene.Find("Main Camera").GetComponent<Showroom.Platform.Camera>();
                 foreach (var b in scene.Find("MapManager").GetComponent<MapManager>().buildings.buildings)
                     expected.Add((b.lowPolyBuilding.Name, b.lowPolyBuilding.GetComponent<MeshRenderer>().SharedMaterial.Color,

@@ -16,7 +16,7 @@ public static class StartupScene
     /// <summary>Builds it; each building's name, colour and screen point go to <paramref name="checks"/> when given.</summary>
     public static Scene Build(Engine engine, List<(string name, Color colour, Vector3 screen)> checks = null)
     {
-        var scene = MainScene.Build(engine);
+        var scene = StillCamera.Keep(MainScene.Build(engine));
         if (checks != null)
         {
             var camera = scene.Find("Main Camera").GetComponent<Camera>();

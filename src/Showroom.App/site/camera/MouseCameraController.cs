@@ -11,7 +11,7 @@ namespace Showroom.Site.Camera;
 /// </summary>
 public class MouseCameraController : Behaviour, ICameraController
 {
-    /// <summary>The controller in use; none until the camera rig installs one.</summary>
+    /// <summary>The controller in use; the first facade installs it.</summary>
     public static ICameraController instance;
 
     public static readonly Vector3 RESET_TARGET = new(0, 0, -81);
@@ -36,6 +36,23 @@ public class MouseCameraController : Behaviour, ICameraController
 
     /// <summary>Not used.</summary>
     public CameraOptions _cameraOptions;
+
+    /// <summary>
+    /// The first facade installs the touch controller on its own object; a later one removes its
+    /// object. A controller whose object is gone counts as absent, so a new scene gets a camera.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (instance == null || (instance is Component c && c.IsDestroyed))
+        {
+            instance = SceneObject.AddComponent<TouchCameraControllerImpl>();
+        }
+        else if (!(instance is TouchCameraControllerImpl mine && mine.SceneObject == SceneObject))
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+        SceneObject.AddComponent<CameraOptions>();
+    }
 
     // ---- forwarding to the controller in use ----
 

@@ -80,6 +80,9 @@ public class InputDispatcher : Behaviour, IInputDispatcher
 
     public InputSensitivity sensitvity => touchSense;
 
+    /// <summary>Drops every listener of <see cref="OnZoom"/>.</summary>
+    public void ClearZoomListeners() => OnZoom = null;
+
     IInputDispatcher Source => (IInputDispatcher)_impl;
 
     /// <summary>This frame produced a tap.</summary>

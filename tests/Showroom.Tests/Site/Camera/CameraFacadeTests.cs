@@ -11,7 +11,7 @@ public class CameraFacadeTests : AppStateReset
 {
     readonly SceneHarness _h = new();
     readonly MouseCameraController _facade;
-    readonly CameraOptions _options;
+    CameraOptions _options;
     readonly Recorder _controller = new();
     readonly List<string> _logged = new();
 
@@ -39,9 +39,10 @@ public class CameraFacadeTests : AppStateReset
         {
             var o = new SceneObject("Main Camera", _h.Scene);
             _facade = o.AddComponent<MouseCameraController>();
-            _options = o.AddComponent<CameraOptions>();
         }
         _h.Load();
+        // The facade brings its own preset holder.
+        _options = _facade.GetComponent<CameraOptions>();
         MouseCameraController.instance = _controller;
     }
 

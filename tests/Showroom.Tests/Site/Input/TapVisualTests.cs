@@ -72,7 +72,7 @@ public class TapVisualTests : AppStateReset
                 AptBehavior apartment = null;
                 using var host = new DesktopHost(engine =>
                 {
-                    var scene = MainScene.BuildSite(engine);
+                    var scene = StillCamera.Keep(MainScene.BuildSite(engine));
                     using (scene.Build())
                     {
                         new SceneObject("CameraOptions").AddComponent<CameraOptions>();
