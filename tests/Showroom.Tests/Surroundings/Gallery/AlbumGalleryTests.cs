@@ -123,34 +123,34 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
     {
         TwoAlbums();
         _a.Manager.EnableDisable(true);
-        _ui.Tap(AlbumScene.Centre(_a.Right));
+        _a.Right.Press(); _ui.H.Step(2);
         Assert.Same(Pic(0, 1), _a.Picture.Sprite);
         Assert.Equal(1, Lit(0));
-        _ui.Tap(AlbumScene.Centre(_a.Left));
-        _ui.Tap(AlbumScene.Centre(_a.Left));
+        _a.Left.Press(); _ui.H.Step(2);
+        _a.Left.Press(); _ui.H.Step(2);
         // Back at the first picture of the first album: the album plays again from there.
         Assert.Same(Pic(0, 0), _a.Picture.Sprite);
         Assert.True(_a.Album(0).IsCurrentlyShowing);
         _ui.H.StepSeconds(1.1f);
         Assert.Same(Pic(0, 1), _a.Picture.Sprite);
 
-        _ui.Tap(AlbumScene.Centre(_a.Right));
-        _ui.Tap(AlbumScene.Centre(_a.Right));
+        _a.Right.Press(); _ui.H.Step(2);
+        _a.Right.Press(); _ui.H.Step(2);
         _ui.H.Step(2);
         Assert.Equal(1, _a.Manager.albumShownCounter);
         Assert.Same(Pic(1, 0), _a.Picture.Sprite);
 
-        _ui.Tap(AlbumScene.Centre(_a.Left));
+        _a.Left.Press(); _ui.H.Step(2);
         _ui.H.Step(2);
         Assert.Equal(0, _a.Manager.albumShownCounter);
         Assert.Same(Pic(0, 2), _a.Picture.Sprite);
         Assert.False(_a.Album(1).IsCurrentlyShowing);
 
         _a.Manager.StopCurrentPlayingAlbumShowClickedAlbum(1);
-        _ui.Tap(AlbumScene.Centre(_a.Right));
+        _a.Right.Press(); _ui.H.Step(2);
         Assert.Same(Pic(1, 1), _a.Picture.Sprite);
         // The last picture of the last album stays where it is.
-        _ui.Tap(AlbumScene.Centre(_a.Right));
+        _a.Right.Press(); _ui.H.Step(2);
         Assert.Same(Pic(1, 1), _a.Picture.Sprite);
         Assert.Equal(1, _a.Album(1).curentSpriteNum);
     }
@@ -161,13 +161,13 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
         TwoAlbums();
         _a.Manager.EnableDisable(true);
         _ui.H.Step();
-        _ui.Tap(AlbumScene.Centre(_a.Album(1)));
+        _a.Album(1).GetComponent<AlbumScene.IconPress>().OnPointerClick(null); _ui.H.Step(2);
         Assert.Equal(1, _a.Manager.albumShownCounter);
         Assert.Same(Pic(1, 0), _a.Picture.Sprite);
         Assert.False(_a.Album(0).IsCurrentlyShowing);
         Assert.False(_a.Album(0).AlbumCurrentlyShownMark.ActiveSelf);
 
-        _ui.Tap(AlbumScene.Centre(_a.X));
+        _a.X.Press(); _ui.H.Step(2);
         Assert.False(_a.Manager.SceneObject.ActiveSelf);
         Assert.DoesNotContain(_a.Manager.galleryAlbums, a => a.IsCurrentlyShowing);
 
