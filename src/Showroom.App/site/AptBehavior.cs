@@ -14,6 +14,7 @@ namespace Showroom.Site;
 /// its unit card and reports the selection to the usage log; a quick second tap on the same
 /// available apartment enters it. <see cref="CurrentApt"/> is the one selection of the app.
 /// </summary>
+[RunOrder(Showroom.Site.Camera.CameraRunOrder.FacesCamera)]
 public class AptBehavior : Behaviour, Iclickable
 {
     /// <summary>The name of a volume's child that marks an apartment with 360 tours.</summary>

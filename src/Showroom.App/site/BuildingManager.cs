@@ -16,6 +16,7 @@ namespace Showroom.Site;
 /// Binding happens when it starts if the building's apartments are there, else on the first
 /// successful apartments answer that brings them; later answers do not rebind.
 /// </summary>
+[RunOrder(Showroom.Site.Camera.CameraRunOrder.FacesCamera)]
 public partial class BuildingManager : Behaviour
 {
     /// <summary>A per-apartment shift of the apartment label (world units), set in the scene content.</summary>

@@ -4,6 +4,7 @@ using Showroom.Platform;
 namespace Showroom.Site;
 
 /// <summary>Keeps a 3D text facing the screen plane upright; a floor text gets the floor mark added once.</summary>
+[RunOrder(Showroom.Site.Camera.CameraRunOrder.FacesCamera)]
 public class CameraFacingBillboard : Behaviour
 {
     public TextMesh textField;

@@ -9,6 +9,7 @@ namespace Showroom.Site;
 /// than <see cref="distanceFromCamera"/>, small and dense below it, and it turns to read the right
 /// way up from the camera's side.
 /// </summary>
+[RunOrder(Showroom.Site.Camera.CameraRunOrder.FacesCamera)]
 public class StreetTextViever : Behaviour
 {
     public enum ViewMode

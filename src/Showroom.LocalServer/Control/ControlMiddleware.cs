@@ -16,6 +16,7 @@ namespace Showroom.LocalServer.Control;
 internal sealed class ControlMiddleware
 {
     public const string BodyKey = "showroom.body";
+    const string DroppedKey = "showroom.dropped";
     const int JournalBodyLimit = 16 * 1024;
 
     readonly RequestDelegate _next;
@@ -47,6 +48,13 @@ internal sealed class ControlMiddleware
 
         var entry = MakeEntry(ctx, body);
         _state.Journal.Add(entry);
+        // The status is noted as the answer starts, before the client can see any of it; a dropped
+        // connection has none.
+        ctx.Response.OnStarting(() =>
+        {
+            if (!ctx.Items.ContainsKey(DroppedKey)) entry.Status = ctx.Response.StatusCode;
+            return Task.CompletedTask;
+        });
         try
         {
             string? problem = IsJson(ctx.Request.ContentType) && !string.IsNullOrWhiteSpace(body) ? JsonBodyCheck.Problem(body) : null;
@@ -84,7 +92,7 @@ internal sealed class ControlMiddleware
         if (fault.Delay > TimeSpan.Zero) await Task.Delay(fault.Delay, ctx.RequestAborted);
         if (fault.Drop)
         {
-            ctx.Abort();
+            Drop(ctx);
             return false;
         }
         if (fault.Truncate)
@@ -97,13 +105,13 @@ internal sealed class ControlMiddleware
             await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
             SetStatus(ctx);
             if (fault.NeverAnswer) await Hold(ctx);
-            ctx.Abort();
+            Drop(ctx);
             return false;
         }
         if (fault.NeverAnswer)
         {
             await Hold(ctx);
-            ctx.Abort();
+            Drop(ctx);
             return false;
         }
         if (fault.Status.HasValue)
@@ -125,6 +133,13 @@ internal sealed class ControlMiddleware
         try { await Task.Delay(Timeout.Infinite, hold.Token); }
         catch (OperationCanceledException) { }
         finally { Interlocked.Decrement(ref _state.FaultHolds); }
+    }
+
+    /// <summary>Cuts the connection; the answer Kestrel still starts afterwards is not noted as sent.</summary>
+    static void Drop(HttpContext ctx)
+    {
+        ctx.Items[DroppedKey] = true;
+        ctx.Abort();
     }
 
     void SetStatus(HttpContext ctx)

@@ -34,7 +34,9 @@ public sealed class StartupSequenceTests : StartupTest
         int register = requests.IndexOf("/api/vendra/register-app"), contacts = requests.IndexOf("/files/additional-contacts.json");
         int firstProps = requests.FindIndex(r => r.StartsWith("/api/vendrav2/props", StringComparison.Ordinal));
         Assert.True(register > 0 && contacts > 0 && firstProps > register && firstProps > contacts, string.Join(", ", requests));
-        Assert.Equal(new[] { "/api/vendrav2/props?B1", "/api/vendrav2/props?B2", "/api/vendrav2/props?B3" }, requests.Skip(firstProps));
+        // The three requests go out one physics step apart but travel at once, so they may reach the
+        // server in any order; the order they are sent in is pinned by the timing tests.
+        Assert.Equal(new[] { "/api/vendrav2/props?B1", "/api/vendrav2/props?B2", "/api/vendrav2/props?B3" }, requests.Skip(firstProps).OrderBy(r => r, StringComparer.Ordinal));
         Assert.Equal(Server.Data.GetApartments("B3").Count, Globals.Props["B3"].Count);
 
         // No "EULA": the terms fade in over the fading loading screen; agree works only after the fade-in.

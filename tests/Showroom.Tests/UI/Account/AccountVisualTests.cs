@@ -64,21 +64,37 @@ public sealed class AccountVisualTests : AppStateReset
         var c = target.ScreenRect.center;
         XDo("mousemove", "--window", _window, "--sync", ((int)c.x).ToString(), ((int)(H - c.y)).ToString());
         Frames(host, 2);
+        // Each edge is seen by a frame before the next is sent: a press and its release read in one
+        // frame would be lost under load.
         XDo("mousedown", "1");
-        Frames(host, 2);
+        FramesUntil(host, () => host.Input.Feed.MouseButtons[0], "the press to reach the window");
         XDo("mouseup", "1");
+        FramesUntil(host, () => !host.Input.Feed.MouseButtons[0], "the release to reach the window");
         Frames(host, 3);
     }
 
     /// <summary>Types a few characters at a time with frames between, so the window's short character queue never overflows.</summary>
-    static void Type(DesktopHost host, string text)
+    static void Type(DesktopHost host, string text, Func<string> field)
     {
         for (int i = 0; i < text.Length; i += 4)
         {
-            XDo("type", "--delay", "10", text.Substring(i, Math.Min(4, text.Length - i)));
-            Frames(host, 2);
+            string typed = text[..Math.Min(i + 4, text.Length)];
+            XDo("type", "--delay", "10", text[i..typed.Length]);
+            FramesUntil(host, () => field() == typed || !typed.StartsWith(field() ?? "", StringComparison.Ordinal), $"\"{typed}\" in the field");
         }
         Frames(host, 2);
+    }
+
+    /// <summary>Runs frames, with a short real pause, until the window has taken what X sent; fails after 20 real seconds.</summary>
+    static void FramesUntil(DesktopHost host, Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "waited for " + what);
+            host.Frame(1f / 60f);
+            Thread.Sleep(1);
+        }
     }
 
     static void Frames(DesktopHost host, int n)
@@ -123,9 +139,9 @@ public sealed class AccountVisualTests : AppStateReset
                 var panel = hub.logInManager;
 
                 Click(host, panel._rectLogInEmailInput);
-                Type(host, "noa@showroom.local");
+                Type(host, "noa@showroom.local", () => panel.LogInEmailInput.Text);
                 Click(host, panel._rectLogInPasswordInput);
-                Type(host, "secret pass 1");
+                Type(host, "secret pass 1", () => panel.LogInPasswordInput.Text);
                 email = panel.LogInEmailInput.Text;
                 password = panel.LogInPasswordInput.Text;
                 masked = panel.LogInPasswordInput.DisplayText;
@@ -133,6 +149,7 @@ public sealed class AccountVisualTests : AppStateReset
 
                 Click(host, hub.logInManager.SighnUpSection.Transform.Parent.Find("SighnUpTitle") as RectTransform);
                 Click(host, panel._signUpButton.Transform as RectTransform);
+                FramesUntil(host, () => hub.popUpMessageManager.SceneObject.ActiveSelf, "the empty-fields pop-up");
                 Frames(host, 150);   // the pop-up card slides in
                 popUpShown = hub.popUpMessageManager.SceneObject.ActiveSelf;
                 popUp = hub.popUpMessageManager.PopUpText.Text;
