@@ -67,6 +67,7 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
         Assert.True(_a.Album(0).SceneObject.ActiveSelf);
 
         _a.Manager.EnableDisable(true);
+        _ui.H.Step(2);
         float start = _ui.H.Clock.Time;
         var changes = new List<(float at, int album, int picture, int lit)>();
         Sprite last = null;
@@ -98,7 +99,9 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
     {
         TwoAlbums();
         _a.Manager.EnableDisable(true);
+        _ui.H.Step(2);
         _a.Manager.ShowPreviesAlbum();
+        _ui.H.Step(2);
         // At album 0 a step back plays album 0 again from its last picture.
         Assert.Equal(0, _a.Manager.albumShownCounter);
         Assert.Same(Pic(0, 2), _a.Picture.Sprite);
@@ -114,6 +117,7 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
         Assert.DoesNotContain(_a.Manager.galleryAlbums, a => a.IsCurrentlyShowing);
 
         _a.Manager.ShowPreviesAlbum();
+        _ui.H.Step(2);
         Assert.Equal(1, _a.Manager.albumShownCounter);
         Assert.Same(Pic(1, 1), _a.Picture.Sprite);
     }
@@ -123,6 +127,7 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
     {
         TwoAlbums();
         _a.Manager.EnableDisable(true);
+        _ui.H.Step(2);
         _a.Right.Press(); _ui.H.Step(2);
         Assert.Same(Pic(0, 1), _a.Picture.Sprite);
         Assert.Equal(1, Lit(0));
@@ -160,6 +165,7 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
     {
         TwoAlbums();
         _a.Manager.EnableDisable(true);
+        _ui.H.Step(2);
         _ui.H.Step();
         _a.Album(1).GetComponent<AlbumScene.IconPress>().OnPointerClick(null); _ui.H.Step(2);
         Assert.Equal(1, _a.Manager.albumShownCounter);
@@ -172,6 +178,7 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
         Assert.DoesNotContain(_a.Manager.galleryAlbums, a => a.IsCurrentlyShowing);
 
         _a.Manager.EnableDisable(true);
+        _ui.H.Step(2);
         Assert.True(_a.Manager.SceneObject.ActiveSelf);
         Assert.True(_a.Album(1).IsCurrentlyShowing);
         _a.Manager.EnableDisable(false);
@@ -195,10 +202,13 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
     {
         _a.Manager.ShowNextAlbum();
         _a.Manager.ShowPreviesAlbum();
+        _ui.H.Step(2);
         _a.Manager.ClickedAlbumRightButton();
         _a.Manager.EnableDisable(true);
+        _ui.H.Step(2);
         _a.Manager.AddGallery(new List<string>(), Link("balcony_sunset"));
         _a.Manager.EnableDisable(true);
+        _ui.H.Step(2);
         _a.Manager.StopCurrentPlayingAlbumShowClickedAlbum(5);
         Assert.Equal(0, _a.Manager.albumShownCounter);
         Assert.False(_a.Album(0).IsCurrentlyShowing);
