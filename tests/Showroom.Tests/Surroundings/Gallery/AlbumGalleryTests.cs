@@ -51,7 +51,8 @@ public sealed class AlbumGalleryTests : AppStateReset, IClassFixture<LocalServer
         Frames.StepUntil(_ui.H.Engine, () => _a.Album(0).GalleryImagesSprites.Count == 3, "album 0 filled");
         _a.Manager.AddGallery(Links("living_room", "park_walk"), Link("street_cafe"));
         Frames.StepUntil(_ui.H.Engine, () => _a.Album(1).GalleryImagesSprites.Count == 2, "album 1 filled");
-        Frames.StepUntil(_ui.H.Engine, () => _a.Album(1).IconImage.Sprite != null, "album 1's icon");
+        // an album's icon stays hidden, and its album can't play, until the icon picture has arrived
+        Frames.StepUntil(_ui.H.Engine, () => _a.Album(0).IconImage.Sprite != null && _a.Album(1).IconImage.Sprite != null, "both albums' icons");
     }
 
     Sprite Pic(int album, int k) => _a.Album(album).GalleryImagesSprites[k];
