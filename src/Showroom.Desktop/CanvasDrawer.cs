@@ -167,6 +167,9 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         finally { handle.Free(); }
     }
 
+    /// <summary>The title a web view shows in place of a page it could not load.</summary>
+    public const string CannotShowText = "This page cannot be shown";
+
     readonly Dictionary<WebView, (TextLayoutCache title, TextLayoutCache body)> _webLayouts = new(ReferenceEqualityComparer.Instance);
 
     void DrawWebViews(int screenWidth, int screenHeight)
@@ -181,12 +184,14 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
             if (!_webLayouts.TryGetValue(view, out var layouts)) _webLayouts[view] = layouts = (new TextLayoutCache(), new TextLayoutCache());
             Raylib.DrawRectangleRec(ToRl(r), new RColor(255, 255, 255, 255));
             const float pad = 12f, titleSize = 28f, bodySize = 20f;
-            var title = layouts.title.Get(new TextLayoutSettings { Text = view.IsLoading ? "…" : view.Title, FontSize = titleSize, BoxWidth = r.width - 2 * pad, BoxHeight = titleSize * 1.2f, Wrap = false, Direction = TextDirection.Auto, AlignByDirection = true });
+            // A refused or failed load says so in the frame, with the reason under it.
+            bool failed = !view.IsLoading && view.FailureReason.Length > 0;
+            var title = layouts.title.Get(new TextLayoutSettings { Text = view.IsLoading ? "…" : failed ? CannotShowText : view.Title, FontSize = titleSize, BoxWidth = r.width - 2 * pad, BoxHeight = titleSize * 1.2f, Wrap = false, Direction = TextDirection.Auto, AlignByDirection = true });
             float top = screenHeight - r.yMax + pad;
             foreach (var line in title.Lines)
                 Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, top + line.Top), titleSize, _font.Spacing(titleSize), new RColor(20, 20, 20, 255));
             Raylib.BeginScissorMode((int)r.x, (int)(screenHeight - r.yMax), (int)r.width, (int)r.height);
-            var body = layouts.body.Get(new TextLayoutSettings { Text = view.PageText, FontSize = bodySize, BoxWidth = r.width - 2 * pad, BoxHeight = r.height, Wrap = true, Direction = TextDirection.Auto, AlignByDirection = true });
+            var body = layouts.body.Get(new TextLayoutSettings { Text = failed ? view.FailureReason : view.PageText, FontSize = bodySize, BoxWidth = r.width - 2 * pad, BoxHeight = r.height, Wrap = true, Direction = TextDirection.Auto, AlignByDirection = true });
             float bodyTop = top + titleSize * 1.6f;
             foreach (var line in body.Lines)
                 Raylib.DrawTextEx(_font.Font, line.DisplayText, new System.Numerics.Vector2(r.x + pad + line.X, bodyTop + line.Top), bodySize, _font.Spacing(bodySize), new RColor(40, 40, 40, 255));

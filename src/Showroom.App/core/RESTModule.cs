@@ -89,7 +89,7 @@ public partial class RESTModule : Behaviour
     [NonSerialized] internal string tempPass;
 
     /// <summary>While set, the answers of the two link downloads are ignored.</summary>
-    public bool skipConfigFromAzure = true;
+    public bool skipConfigFromAzure;
 
     int _isUpdateProps;
     public bool isUpdatePropsInProgress;

@@ -96,7 +96,7 @@ public partial class CanvasManagerMobile : Behaviour
     public SceneObject Contacts;
     /// <summary>A logo shown while the side bar is open.</summary>
     public SceneObject LogoLandscape;
-    /// <summary>The customer-portal link.</summary>
+    /// <summary>The customer-portal link; empty means the packaged server's "portal" page.</summary>
     public string _customerPortalUrl = "";
 
     bool _isSearchOn;
@@ -118,22 +118,28 @@ public partial class CanvasManagerMobile : Behaviour
 
     protected override void OnEnable()
     {
+        SideBarMobileEvents.OnProjectGallerys += ShowProjectGallery;
         SideBarMobileEvents.OnProjectGallerys += Clicked_X_Button;
         SideBarMobileEvents.OnYourAccounts += ShowYourAccount;
+        SideBarMobileEvents.OnAboutTheProject += OpenAboutTheProjectScreen;
         SideBarMobileEvents.OnAboutTheProject += Clicked_X_Button;
         SideBarMobileEvents.OnWhishList += OpenWishList;
         SideBarMobileEvents.OnAboutTheDeveloper += Clicked_X_Button;
+        SideBarMobileEvents.OnAboutTheDeveloper += OpenAboutTheDeveloper;
         UnitCardWrap.OnLongFavClick += OpenWishList;
         SideBarMobileEvents.OnInterestPoints += Clicked_X_Button;
     }
 
     protected override void OnDisable()
     {
+        SideBarMobileEvents.OnProjectGallerys -= ShowProjectGallery;
         SideBarMobileEvents.OnProjectGallerys -= Clicked_X_Button;
         SideBarMobileEvents.OnYourAccounts -= ShowYourAccount;
+        SideBarMobileEvents.OnAboutTheProject -= OpenAboutTheProjectScreen;
         SideBarMobileEvents.OnAboutTheProject -= Clicked_X_Button;
         SideBarMobileEvents.OnWhishList -= OpenWishList;
         SideBarMobileEvents.OnAboutTheDeveloper -= Clicked_X_Button;
+        SideBarMobileEvents.OnAboutTheDeveloper -= OpenAboutTheDeveloper;
         UnitCardWrap.OnLongFavClick -= OpenWishList;
         SideBarMobileEvents.OnInterestPoints -= Clicked_X_Button;
     }
@@ -254,7 +260,7 @@ public partial class CanvasManagerMobile : Behaviour
     }
 
     /// <summary>Hands the customer-portal link to the system's link opener.</summary>
-    public void OnCustomerPortalButtonClick() => AppServices.OpenURL(_customerPortalUrl);
+    public void OnCustomerPortalButtonClick() => AppServices.OpenURL(string.IsNullOrEmpty(_customerPortalUrl) ? ContactLinks.ServerPage("portal") : _customerPortalUrl);
 
     /// <summary>Gallery albums are not kept by the hub.</summary>
     public void AddGalleryAlbum(List<string> images, string albumIconURL) { }

@@ -26,7 +26,7 @@ public partial class UIManagerMobile
     /// letter or digit optionally followed by letters, digits and hyphens ending in a letter or digit,
     /// at least two of them; anchored, letters in either case; "$" also allows one trailing line feed.
     /// </summary>
-    static readonly Regex EmailPattern = new(
+    internal static readonly Regex EmailPattern = new(
         @"^[a-z0-9!#$%&'*+/=?^_`{|}~-]+(?:\.[a-z0-9!#$%&'*+/=?^_`{|}~-]+)*@(?:[a-z0-9](?:[a-z0-9-]*[a-z0-9])?\.)+[a-z0-9](?:[a-z0-9-]*[a-z0-9])?$",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 

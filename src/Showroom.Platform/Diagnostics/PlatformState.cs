@@ -22,6 +22,8 @@ internal static class PlatformState
         Input.Current = null;
         AppServices.QuitHandler = null;
         AppServices.UrlOpener = new SystemUrlOpener();
+        AppServices.InstalledApps = Array.Empty<string>();
+        AppServices.LocalTimeOfDayOverride = null;
         AppServices.DataRoot = null;
         HttpEndpointMap.Clear();
     }

@@ -31,6 +31,8 @@ public sealed class WebView : Behaviour
     public string Title { get; private set; } = "";
     public string PageText { get; private set; } = "";
     public bool IsLoading { get; private set; }
+    /// <summary>Why the last load was refused or failed; empty while a load runs and after one that succeeded.</summary>
+    public string FailureReason { get; private set; } = "";
     public bool Visible { get; private set; }
     public int MarginLeft { get; private set; }
     public int MarginTop { get; private set; }
@@ -86,10 +88,15 @@ public sealed class WebView : Behaviour
         if (!Uri.TryCreate(url ?? "", UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning($"web view: refused to load '{url}'");
-            Raise(OnError, $"unsupported address: {url}");
+            Stop();
+            Title = "";
+            PageText = "";
+            FailureReason = $"unsupported address: {url}";
+            Raise(OnError, FailureReason);
             return;
         }
         Stop();
+        FailureReason = "";
         int serial = ++_loadSerial;
         IsLoading = true;
         Url = uri.AbsoluteUri;
@@ -103,10 +110,22 @@ public sealed class WebView : Behaviour
         if (serial != _loadSerial || IsDestroyed) return;
         IsLoading = false;
         _loading = null;
-        if (r.IsNetworkError) { Raise(OnError, $"{uri.AbsoluteUri}: {r.Error}"); return; }
+        if (r.IsNetworkError)
+        {
+            Title = "";
+            PageText = "";
+            FailureReason = $"{uri.AbsoluteUri}: {r.Error}";
+            Raise(OnError, FailureReason);
+            return;
+        }
         Title = WebViewPage.ExtractTitle(r.Text ?? "");
         PageText = WebViewPage.ExtractText(r.Text ?? "");
-        if (r.IsHttpError) { Raise(OnError, $"{uri.AbsoluteUri}: HTTP {r.ResponseCode}"); return; }
+        if (r.IsHttpError)
+        {
+            FailureReason = $"{uri.AbsoluteUri}: HTTP {r.ResponseCode}";
+            Raise(OnError, FailureReason);
+            return;
+        }
         Raise(OnLoadFinished, uri.AbsoluteUri);
     }
 

@@ -101,6 +101,30 @@ public static class AppServices
         }
     }
 
+    /// <summary>
+    /// The application packages installed on the device, by package id. The desktop has none (chat
+    /// apps are reached through their web links); a test may give a set.
+    /// </summary>
+    public static IReadOnlyCollection<string> InstalledApps { get; set; } = Array.Empty<string>();
+
+    /// <summary>Whether a package is installed; false for an empty id or when the set cannot be asked.</summary>
+    public static bool IsAppInstalled(string packageId)
+    {
+        if (string.IsNullOrEmpty(packageId)) return false;
+        try { return InstalledApps?.Contains(packageId) ?? false; }
+        catch (Exception e)
+        {
+            Log.Warning("installed apps unknown: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>When set, <see cref="LocalTimeOfDay"/> answers this (tests).</summary>
+    public static TimeSpan? LocalTimeOfDayOverride { get; set; }
+
+    /// <summary>The device's local time of day.</summary>
+    public static TimeSpan LocalTimeOfDay => LocalTimeOfDayOverride ?? DateTime.Now.TimeOfDay;
+
     /// <summary>What quitting does; the host sets it (closes the window).</summary>
     public static Action? QuitHandler { get; set; }
 

@@ -13,7 +13,7 @@ public class ClientSetupTests : RestClientTest
     [Fact]
     public void Creation_fills_one_state_per_kind_reads_the_documents_and_a_duplicate_keeps_the_first()
     {
-        Start();
+        Start(r => r.skipConfigFromAzure = true);
         Assert.Same(Rest, RESTModule.Instance);
         Assert.Equal(Enum.GetValues<eRequestType>(), RESTModule.RestRequestsDictionary.Keys);
         Assert.Equal(Server.BaseUrl, Rest.ServerEndPoint);
@@ -23,6 +23,7 @@ public class ClientSetupTests : RestClientTest
 
         var states = RESTModule.RestRequestsDictionary.Values.ToList();
         var second = H.Add<RESTModule>("second");
+        second.skipConfigFromAzure = true;
         Assert.Same(Rest, RESTModule.Instance);
         Assert.Equal(states, RESTModule.RestRequestsDictionary.Values);
         Assert.Equal(Server.BaseUrl, second.ServerEndPoint);

@@ -1,0 +1,8 @@
+using Showroom.Platform;
+
+namespace Showroom.UI;
+
+/// <summary>A marker on the contact screens' holder; it does nothing.</summary>
+public class ContactUsLouader : Behaviour
+{
+}
