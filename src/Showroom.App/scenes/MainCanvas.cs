@@ -50,6 +50,7 @@ public static class MainCanvas
             LogInContent.Build(root, hub);
             ScreensContent.Build(root, hub);
             PoiContent.Build(scene, root, hub);
+            hub.GalleryLouder = GalleryLouderContent.Build(root);
 
             parts.Intro = IntroContent.Build(root);
             hub.OpenScreen = parts.Intro.SceneObject;
