@@ -120,6 +120,8 @@ public class ColouringVisualTests : AppStateReset
                 var filter = new SearchBarEntity
                 {
                     IsSale = true,
+                    IsRent = false,
+                    AvailableOnly = false,
                     MinBudget = 0,
                     MaxBudget = int.MaxValue,
                     MinFloor = 0,
