@@ -129,6 +129,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
         Pages.PageRoutes.Map(app);
+        MapsSearchPage.Map(app);
 
         try { await app.StartAsync(cancel); }
         catch
