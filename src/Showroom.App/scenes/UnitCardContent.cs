@@ -1,4 +1,5 @@
 using Showroom.Browsing.Card;
+using Showroom.Localisation;
 using Showroom.Platform;
 using Showroom.UI;
 
@@ -11,6 +12,8 @@ namespace Showroom.Scenes;
 /// both sizes; the small card adds the more button, the big card the property rows, the offer, the
 /// enter and floor-plan buttons and the less button. The more and less animations change the
 /// card's height in 0.2 s; the open and closed markers sit where the card rests in and out of view.
+/// In Hebrew the card's content is mirrored: its labels translate and align right, and the header,
+/// the rows and the offer change sides (the landscape card stays over the right of the screen).
 /// </summary>
 public static class UnitCardContent
 {
@@ -149,8 +152,8 @@ public static class UnitCardContent
         var close = IconButton(content, "CloseButton", CardIcons.Cross("UnitCardClose" + l.Name, MainCanvas.Ink), new Vector2(-l.Pad + 16f - 44f, -l.Pad + 16f - 44f), 88f);
         close.OnClick.AddListener(card.CloseUnitCard);
 
-        var star = UIFactory.Create("FavoritesObject", content)
-            .Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-l.Pad - 150f, -l.Pad + 16f - 44f), new Vector2(104, 104));
+        var star = Mirror(UIFactory.Create("FavoritesObject", content)
+            .Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-l.Pad - 150f, -l.Pad + 16f - 44f), new Vector2(104, 104)));
         star.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         star.SceneObject.AddComponent<FavoriteStar>().card = card;
         card.FavoritesObject = star.SceneObject;
@@ -167,7 +170,7 @@ public static class UnitCardContent
         card.TourLabel.SetActive(false);
 
         var gift = UIFactory.Create<Image>("GiftImage", content);
-        gift.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-l.Pad - 250f, badgeY + 4f), new Vector2(64, 64));
+        Mirror(gift.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-l.Pad - 250f, badgeY + 4f), new Vector2(64, 64)));
         gift.Sprite = Sprite.Create(CardIcons.Gift("UnitCardGift" + l.Name, MainCanvas.Brand, Gold));
         gift.RaycastTarget = false;
         card.GiftImage = gift.SceneObject;
@@ -191,10 +194,10 @@ public static class UnitCardContent
     static SceneObject Badge(RectTransform content, string name, string key, Layout l, float y)
     {
         var badge = UIFactory.Create<Image>(name, content);
-        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-l.Pad, y), new Vector2(220, 72));
+        Mirror(badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-l.Pad, y), new Vector2(220, 72)));
         badge.Color = Tint;
         badge.RaycastTarget = false;
-        var text = Keyed(Ui.Label(badge.Transform, "Text", English(key), l.Body * 0.8f, MainCanvas.Brand, TextAnchor.MiddleCenter), key);
+        var text = Keyed(Ui.Label(badge.Transform, "Text", English(key), l.Body * 0.8f, MainCanvas.Brand, TextAnchor.MiddleCenter), key, centred: true);
         text.RectTransform.Stretch();
         text.Font = FontFace.Bold;
         return badge.SceneObject;
@@ -202,8 +205,8 @@ public static class UnitCardContent
 
     static SceneObject AmenityPanel(RectTransform content, string name, string key, Layout l, float top)
     {
-        var panel = UIFactory.Create(name, content)
-            .Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(l.Pad, top), new Vector2(-2 * l.Pad - 110f, l.Price * 1.35f));
+        var panel = Mirror(UIFactory.Create(name, content)
+            .Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(l.Pad, top), new Vector2(-2 * l.Pad - 110f, l.Price * 1.35f)));
         var text = Keyed(Ui.Label(panel, "Text", English(key), l.Body, MainCanvas.Ink, TextAnchor.MiddleLeft), key);
         text.RectTransform.Stretch();
         panel.SceneObject.SetActive(false);
@@ -239,7 +242,7 @@ public static class UnitCardContent
         offer.Color = Tint;
         offer.RaycastTarget = false;
         var offerMark = UIFactory.Create<Image>("OfferMark", offer.Transform);
-        offerMark.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64));
+        Mirror(offerMark.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64)));
         offerMark.Sprite = Sprite.Create(CardIcons.Gift("UnitCardOfferMark" + l.Name, MainCanvas.Brand, Gold));
         offerMark.RaycastTarget = false;
         var offerText = Ui.Label(offer.Transform, "TextOfer", "", l.Body * 0.95f, MainCanvas.Ink, TextAnchor.MiddleLeft);
@@ -248,6 +251,8 @@ public static class UnitCardContent
         offerText.RectTransform.OffsetMax = new Vector2(-20, 0);
         offerText.Direction = TextDirection.Auto;     // the server's offer titles come in reading order
         offerText.Font = FontFace.Bold;
+        Mirror(offerText.RectTransform);
+        Aligned(offerText);
         card.Ofers = offer.SceneObject;
         card.TextOfer = offerText;
         card.Ofers.SetActive(false);
@@ -283,10 +288,10 @@ public static class UnitCardContent
         (SceneObject row, TextGraphic text) Row(string name, int index, bool rich = false)
         {
             int column = index % 2, line = index / 2;
-            var row = UIFactory.Create(name, panel)
-                .Place(new Vector2(column * 0.5f, 1), new Vector2(column * 0.5f + 0.5f, 1), new Vector2(0, 1), new Vector2(0, -line * l.Row), new Vector2(0, l.Row));
+            var row = Mirror(UIFactory.Create(name, panel)
+                .Place(new Vector2(column * 0.5f, 1), new Vector2(column * 0.5f + 0.5f, 1), new Vector2(0, 1), new Vector2(0, -line * l.Row), new Vector2(0, l.Row)));
             var dot = UIFactory.Create<Image>("Dot", row);
-            dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(18, 18));
+            Mirror(dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(18, 18)));
             dot.Sprite = Sprite.Create(MenuIcons.Disc("UnitCardRowDot", MainCanvas.Brand, 32));
             dot.RaycastTarget = false;
             TextGraphic text;
@@ -309,6 +314,8 @@ public static class UnitCardContent
             text.RectTransform.Set(Vector2.zero, Vector2.one, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
             text.RectTransform.OffsetMin = new Vector2(40, 0);
             text.RectTransform.OffsetMax = new Vector2(-8, 0);
+            Mirror(text.RectTransform);
+            if (name != "Terrace") Aligned(text);
             return (row.SceneObject, text);
         }
         (props.Floor, props._floor) = Row("Floor", 0);
@@ -335,12 +342,13 @@ public static class UnitCardContent
         label.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(left, y), new Vector2(-left - right, height));
         if (bold) label.Font = FontFace.Bold;
         label.RaycastTarget = false;
-        return label;
+        Mirror(label.RectTransform);
+        return Aligned(label);
     }
 
     static Button IconButton(RectTransform parent, string name, Texture icon, Vector2 position, float size)
     {
-        var rt = UIFactory.Create(name, parent).Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        var rt = Mirror(UIFactory.Create(name, parent).Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), position, new Vector2(size, size)));
         var image = rt.SceneObject.AddComponent<Image>();
         image.Sprite = Sprite.Create(icon);
         var button = rt.SceneObject.AddComponent<Button>();
@@ -355,17 +363,45 @@ public static class UnitCardContent
         var label = button.GetComponentInChildren<Text>();
         label.FontSize = l.Body;
         label.Font = FontFace.Bold;
-        Keyed(label, key);
+        Keyed(label, key, centred: true);
         if (icon != null)
         {
             var mark = UIFactory.Create<Image>("Icon", button.RectTransform);
-            mark.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(56, 56));
+            Mirror(mark.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(56, 56)));
             mark.Sprite = Sprite.Create(icon);
             mark.RaycastTarget = false;
         }
         return button;
     }
 
-    /// <summary>A label showing the text of a language key; the key's language follower joins it here.</summary>
-    static T Keyed<T>(T label, string key) where T : TextGraphic => label;
+    /// <summary>A label showing the text of a language key, aligned by direction or centred in both.</summary>
+    static T Keyed<T>(T label, string key, bool centred = false) where T : TextGraphic
+    {
+        var follower = label.SceneObject.AddComponent<LanguageTranslateObjMobile>();
+        follower.keyFormDictionary = key;
+        follower.overrideAlign = centred;
+        follower.overAligment = LanguageTextFollower.overrideAligment.Center;
+        return label;
+    }
+
+    /// <summary>A label aligned left in English and right in Hebrew.</summary>
+    static T Aligned<T>(T label) where T : TextGraphic
+    {
+        label.SceneObject.AddComponent<LanguageAllignObj>();
+        return label;
+    }
+
+    /// <summary>The rectangle as placed for left to right, and its mirror image (anchors, pivot and position turned about the parent's middle) for right to left.</summary>
+    static RectTransform Mirror(RectTransform rt)
+    {
+        var anchors = rt.SceneObject.AddComponent<LanguageSwitchAnchor>();
+        anchors._targetTransform = rt;
+        anchors._ltrAnchor = new AnchorSetting(rt.AnchorMin, rt.AnchorMax, rt.Pivot);
+        anchors._rtlAnchor = new AnchorSetting(new Vector2(1 - rt.AnchorMax.x, rt.AnchorMin.y), new Vector2(1 - rt.AnchorMin.x, rt.AnchorMax.y), new Vector2(1 - rt.Pivot.x, rt.Pivot.y));
+        var position = rt.SceneObject.AddComponent<LanguagePositionObj>();
+        var p = rt.AnchoredPosition;
+        position._ltrPosition = new Vector3(p.x, p.y, 0);
+        position._rtlPosition = new Vector3(-p.x, p.y, 0);
+        return rt;
+    }
 }
