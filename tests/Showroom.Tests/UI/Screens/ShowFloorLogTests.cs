@@ -32,13 +32,15 @@ public sealed class ShowFloorLogTests : RestClientTest
         int before = b.Manager.CurrentFloorIndex;
         VexaContext.changeMode(VIEW_MODE.Floor);
         picker.ChooseFloor(2);
+        StepUntil(() => Server.Journal.For("/api/vendra/add-to-log").Count(e => e.Status != 0) >= 2, "both usage-log entries");
+        StepUntil(() => !b.Manager.AnimInProgress, "the floor animation");
         Settle();
 
         var floors = Server.Journal.For("/api/vendra/add-to-log")
             .Select(e => JsonDocument.Parse(e.Body).RootElement)
             .Where(e => e.GetProperty("action").GetString() == "ShowFloor")
             .Select(e => e.GetProperty("actionData").GetProperty("floor").GetInt32());
-        Assert.Equal(new[] { 1, 2 }, floors);
+        Assert.Equal(new[] { 1, 2 }, floors.Order());                          // two requests in flight may arrive either way
         Assert.NotEqual(2, before);
         Assert.Equal(2, b.Manager.CurrentFloorIndex);
     }
