@@ -31,13 +31,10 @@ public class ContactUsGroupFunc : Behaviour
     /// <summary>The chat application's click-to-chat link, the number appended; empty means the packaged server's "chat?number=" page.</summary>
     public string clickToChatLink = "";
 
-    protected override void Start()
-    {
-        if (string.IsNullOrEmpty(_scheduleLink)) _scheduleLink = ContactLinks.ServerPage("schedule");
-        if (string.IsNullOrEmpty(_onsiteLink)) _onsiteLink = ContactLinks.ServerPage("apply-now");
-        if (string.IsNullOrEmpty(clickToChatLink)) clickToChatLink = ContactLinks.ServerPage("chat?number=");
-        CopyRecord();
-    }
+    protected override void Start() => CopyRecord();
+
+    /// <summary>A configured link, or the packaged server's page when none is set.</summary>
+    static string LinkOr(string link, string page) => string.IsNullOrEmpty(link) ? ContactLinks.ServerPage(page) : link;
 
     /// <summary>Takes the numbers and links of the record when there is one.</summary>
     void CopyRecord()
@@ -114,7 +111,7 @@ public class ContactUsGroupFunc : Behaviour
 
     internal void CallViber() => OpenChat("viber://chat?number=", _namberForViber);
 
-    internal void CallWhatsApp() => OpenChat(clickToChatLink, _namberForWhatsapp);
+    internal void CallWhatsApp() => OpenChat(LinkOr(clickToChatLink, "chat?number="), _namberForWhatsapp);
 
     internal void CallTelegram() => OpenChat("tg://resolve?domain=", _namberForTelegram);
 
@@ -131,13 +128,13 @@ public class ContactUsGroupFunc : Behaviour
     {
         CopyRecord();
         var header = LanguageManager.fields.TryGetValue("schedule", out var text) ? text : "";
-        OpenPage(_scheduleLink, header);
+        OpenPage(LinkOr(_scheduleLink, "schedule"), header);
     }
 
     public void ClickApplyNow()
     {
         CopyRecord();
-        OpenPage(_onsiteLink, "Rent Now");
+        OpenPage(LinkOr(_onsiteLink, "apply-now"), "Rent Now");
     }
 
     static void OpenPage(string link, string header)
