@@ -89,6 +89,7 @@ public sealed class UnitCardVisualTests : AppStateReset
                     services.Language.defaultLanguages = Languages.English;
                     services.Language.defaultLanguagesDirection = LanguageDirections.LTR;
                     services.Screens.appIsActivate = true;
+                    services.Rest.skipConfigFromAzure = true;   // no server here: the link documents' answers are not read
                     canvas.Loading.SceneObject.SetActive(false);
                     canvas.Terms.SceneObject.SetActive(false);
                     scene.FindIncludingInactive("WorldGlobals").GetComponent<WorldGlobals>().uiManager = services.Screens;

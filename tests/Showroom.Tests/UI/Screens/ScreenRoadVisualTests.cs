@@ -16,8 +16,9 @@ namespace Showroom.Tests.UI.Screens;
 /// <summary>
 /// The road through the screens in the real window (under Xvfb when there is no screen), driven
 /// only by mouse frames played into the host's input mapping: from the overview into a building by
-/// its low-poly model, a drag turning the camera, an apartment picked, and back to the overview by
-/// the back button; in English and in Hebrew.
+/// its low-poly model, a drag turning the camera, an apartment picked, its floor by the card's
+/// floor-plan button, another apartment of that floor picked, back to the building and back to the
+/// overview by the back buttons; in English and in Hebrew.
 /// </summary>
 [Visual]
 public sealed class ScreenRoadVisualTests : AppStateReset
@@ -161,7 +162,7 @@ public sealed class ScreenRoadVisualTests : AppStateReset
     [SkippableTheory]
     [InlineData(Languages.English)]
     [InlineData(Languages.Hebrew)]
-    public void The_mouse_enters_a_building_turns_the_camera_picks_an_apartment_and_goes_back_to_the_overview(Languages language)
+    public void The_mouse_enters_a_building_turns_the_camera_picks_apartments_on_the_building_and_its_floor_and_goes_back(Languages language)
     {
         Skip.IfNot(HeadlessDisplay.Ensure(out var reason), reason);
         StoreApartments();
@@ -227,7 +228,41 @@ public sealed class ScreenRoadVisualTests : AppStateReset
                 r.cardApt = hub.CurrentCard.AptEntity;
                 r.cardIn = hub.CurrentCard.isCardShown;
                 r.searchWithCard = Shown(hub.searchButton);
+                mouse.Frames(60);                                                    // the card slides in
                 Shot(host, Png("building-card"));
+
+                // The card's floor-plan button: the apartment's floor alone, with the picker and the way back.
+                var card = hub.CurrentCard;
+                var more = card.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "MoreButton");
+                if (more == null) return r;
+                mouse.Click(more.Transform as RectTransform);                        // the big card holds the floor-plan button
+                mouse.Frames(60);
+                if (card.FloorPlan == null || !Shown(card.FloorPlan)) return r;
+                mouse.Click(card.FloorPlan.Transform as RectTransform);
+                mouse.Frames(10);
+                mouse.FramesUntil(() => !tower.AnimInProgress && !world.disableInput);
+                mouse.Frames(60);
+                r.floor = VexaContext.getCurrentMode();
+                r.picker = Shown(hub.floorScrollerWrap.SceneObject);
+                r.backToFloor = Shown(hub.backToFloor.SceneObject);
+                r.backToOverviewOnFloor = Shown(hub.backToOverview.SceneObject);
+                Shot(host, Png("floor"));
+
+                // Another apartment of the shown floor.
+                var floor = r.picked.Transform.Parent;
+                var onNeighbour = Aim(camera, o => o.GetComponent<AptBehavior>() != null && o.Transform.Parent == floor && o != r.picked.SceneObject);
+                if (onNeighbour == null) return r;
+                mouse.Click(onNeighbour.Value);
+                mouse.Frames(60);
+                r.pickedOnFloor = AptBehavior.CurrentApt;
+                r.cardOnFloor = hub.CurrentCard.AptEntity;
+                Shot(host, Png("floor-card"));
+
+                mouse.Click(hub.backToFloor.Transform as RectTransform);
+                mouse.Frames(10);
+                mouse.FramesUntil(() => !tower.AnimInProgress && !world.disableInput);
+                mouse.Frames(30);
+                r.afterFloor = VexaContext.getCurrentMode();
 
                 mouse.Click(hub.backToOverview.Transform as RectTransform);
                 mouse.Frames(10);
@@ -251,6 +286,13 @@ public sealed class ScreenRoadVisualTests : AppStateReset
             Assert.Same(seen.picked.AptVO, seen.cardApt);
             Assert.True(seen.cardIn);
             Assert.False(seen.searchWithCard);
+            Assert.Equal(VIEW_MODE.Floor, seen.floor);
+            Assert.True(seen.picker && seen.backToFloor && !seen.backToOverviewOnFloor, "the floor view shows the picker and back-to-floor, not back-to-overview");
+            Assert.NotNull(seen.pickedOnFloor);
+            Assert.NotSame(seen.picked, seen.pickedOnFloor);
+            Assert.Same(seen.picked.Transform.Parent, seen.pickedOnFloor.Transform.Parent);
+            Assert.Same(seen.pickedOnFloor.AptVO, seen.cardOnFloor);
+            Assert.Equal(VIEW_MODE.BuildingNav, seen.afterFloor);
             Assert.Equal(VIEW_MODE.BuildingOverview, seen.back);
             Assert.True(seen.allProjectsAgain);
             Assert.False(seen.searchOn);
@@ -267,7 +309,10 @@ public sealed class ScreenRoadVisualTests : AppStateReset
     sealed class Road
     {
         public bool introGone, allProjects, search, backToOverview, hamburger, cardIn, searchWithCard, allProjectsAgain, searchOn;
-        public VIEW_MODE entered, back;
+        public bool picker, backToFloor, backToOverviewOnFloor;
+        public VIEW_MODE entered, back, floor, afterFloor;
+        public AptBehavior pickedOnFloor;
+        public AptEntity cardOnFloor;
         public BuildingManager current;
         public float turned;
         public AptBehavior picked;
