@@ -1,3 +1,4 @@
+using Showroom.Painting;
 using System.Globalization;
 using StbImageWriteSharp;
 
