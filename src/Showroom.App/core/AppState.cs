@@ -2,6 +2,7 @@ using Showroom.Localisation;
 using Showroom.Messaging;
 using Showroom.Site;
 using Showroom.Site.Camera;
+using Showroom.Surroundings.Poi;
 using Showroom.UI;
 
 namespace Showroom.Core;
@@ -39,6 +40,9 @@ internal static class AppState
         Showroom.Interior.Tours.UIController.ResetForTests();
         Showroom.Interior.Tours.TourLauncher.ResetForTests();
         InterestPointsManager.ResetForTests();
+        MarkerPoi.ResetForTests();
+        GPSEncoder.ResetForTests();
+        EventTrigerPoiSender.ResetForTests();
         MailForm.ResetForTests();
         ContactUSManager.ResetForTests();
         AboutTheProject.ResetForTests();

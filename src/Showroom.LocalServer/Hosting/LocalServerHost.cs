@@ -129,6 +129,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Tours.PanoramaRoutes.Map(app);
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
+        MapsSearchPage.Map(app);
 
         try { await app.StartAsync(cancel); }
         catch
