@@ -1,5 +1,5 @@
-using Showroom.Painting;
 using System.Globalization;
+using Showroom.Painting;
 using StbImageWriteSharp;
 
 namespace Showroom.LocalServer.Gallery;
