@@ -83,14 +83,14 @@ internal static class PanoramaPainter
             var (x0, x1) = Span(door.Heading, 18f, w);
             int top = ceiling + (floor - ceiling) / 10;
             Columns(x0, x1, w, x => Fill(px, w, x, top, 1, floor - top, Rgb(92, 64, 44)));
-            int unit = Math.Max(1, h / 256);
+            int unit = Math.Max(1, h / 400);
             string label = door.To.ToUpperInvariant();
             int lx = (x0 + x1) / 2 - PixelFont.Measure(label, unit) / 2;
             PixelFont.Draw(label, lx, top + unit * 4, unit, (x, y, s) => Fill(px, w, x, y, s, s, Rgb(255, 255, 255)));
         }
 
         // the room's name on the north wall and the four sides' letters at their middles
-        int big = Math.Max(1, h / 64), small = Math.Max(1, h / 128);
+        int big = Math.Max(1, h / 150), small = Math.Max(1, h / 170);
         string name = room.ToUpperInvariant();
         PixelFont.Draw(name, w / 2 - PixelFont.Measure(name, big) / 2, ceiling + big * 2, big, (x, y, s) => Fill(px, w, x, y, s, s, Rgb(255, 255, 255)));
         for (int i = 0; i < 4; i++)

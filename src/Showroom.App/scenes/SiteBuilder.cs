@@ -186,7 +186,7 @@ public static class SiteBuilder
 
     static Material _tourMarkerMaterial;
 
-    /// <summary>The "360" badge on the front of an apartment that has a tour: its first child, tappable on the building layer.</summary>
+    /// <summary>The "360" badge high on the front of an apartment that has a tour: its first child, tappable on the building layer.</summary>
     static void BuildTourMarker(SceneObject volume, Vector3 size)
     {
         TourContent.Register();
@@ -195,7 +195,8 @@ public static class SiteBuilder
         var marker = Box(AptBehavior.TourMarkerName, volume, new Vector3(d, d * 0.6f, 0.2f), _tourMarkerMaterial, collider: true);
         marker.Layer = SceneLayers.Mainbuilding;
         marker.Transform.SetSiblingIndex(0);
-        marker.Transform.LocalPosition = new Vector3(0, 0, -size.z / 2 - 0.15f);
+        // high on the front face, so the apartment's own colour still shows below it
+        marker.Transform.LocalPosition = new Vector3(0, size.y / 2 - d * 0.3f - 0.15f, -size.z / 2 - 0.15f);
         marker.AddComponent<Showroom.Interior.Tours.TourMarker>();
         var label = new SceneObject("Label") { Layer = SceneLayers.IgnoreRaycast };
         label.Transform.SetParent(marker.Transform, false);

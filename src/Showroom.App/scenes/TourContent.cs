@@ -40,6 +40,13 @@ public static class TourContent
         public AptInfo360UI Panel;
     }
 
+    /// <summary>The colour painted on a room's wall on a side (0 north, 1 east, 2 south, 3 west).</summary>
+    public static Color WallColour(string room, int side)
+    {
+        var (r, g, b) = PanoramaPainter.WallColour(room, side);
+        return new Color(r / 255f, g / 255f, b / 255f, 1f);
+    }
+
     /// <summary>Registers the scene builder under its name (idempotent).</summary>
     public static void Register() => SceneManager.Register(TourLauncher.SceneName, () => Build().Scene);
 
@@ -97,6 +104,7 @@ public static class TourContent
                 for (int band = 0; band <= 4; band++)
                     m.OutdoorTextures.Add(Packed(PanoramaPainter.Outdoor(building, band, PackedWidth, PackedHeight), PanoramaPainter.OutdoorName(building, band)));
             new SceneObject("FileCacheManager").AddComponent<FileCacheManager>();
+            new SceneObject("TourSiteHold").AddComponent<TourSiteHold>();
             var mover = new SceneObject("MoveCamera").AddComponent<MoveCamera>();
             mover._canChangePoint = true;
             mover.tempTourManager = m;
@@ -160,7 +168,7 @@ public static class TourContent
 
         // the apartment panel along the top, with its back button
         var top = UIFactory.Create<Image>("AptInfo360UI", root);
-        top.Color = new Color(1f, 1f, 1f, 0.92f);
+        top.Color = Color.white;
         top.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.zero, new Vector2(0, 250));
         var panel = top.SceneObject.AddComponent<AptInfo360UI>();
         p.Panel = panel;
@@ -172,7 +180,7 @@ public static class TourContent
         panel.BackButton = back.SceneObject;
         var textAnchor = hebrew ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
         float textX = hebrew ? -190 : 190;
-        panel.UnitNum = Line(top.RectTransform, "UnitNum", 56, -60, textX, textAnchor, Brand);
+        panel.UnitNum = Line(top.RectTransform, "UnitNum", 52, -70, textX, textAnchor, Brand);
         panel.AptInfoLine1 = Line(top.RectTransform, "AptInfoLine1", 38, -130, textX, textAnchor, new Color(0.2f, 0.2f, 0.22f, 1f));
         panel.AptInfoLine2 = Line(top.RectTransform, "AptInfoLine2", 38, -190, textX, textAnchor, new Color(0.2f, 0.2f, 0.22f, 1f));
 
@@ -217,7 +225,7 @@ public static class TourContent
     static Text Line(RectTransform parent, string name, float size, float y, float x, TextAnchor anchor, Color color)
     {
         var text = Ui.Label(parent, name, "", size, color, anchor);
-        text.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(x / 2f, y), new Vector2(-260, 64));
+        text.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(x / 2f, y), new Vector2(-260, size * 1.5f));
         return text;
     }
 
@@ -239,7 +247,7 @@ public static class TourContent
         map.Color = new Color(0.97f, 0.96f, 0.93f, 0.97f);
         var open = new Vector2(0, 260);
         var closed = new Vector2(0, -1400);
-        map.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), closed, new Vector2(900, 900));
+        map.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), closed, new Vector2(900, 760));
         ui.MapPanel = map.RectTransform;
         var states = map.SceneObject.AddComponent<StatePlayer>();
         states.AddState(UIController.MapPanelOpen, open, shown: true);
@@ -248,7 +256,7 @@ public static class TourContent
         map.SceneObject.SetActive(false);
 
         // living in the middle, the kitchen east, the bedroom west, the balcony south
-        var places = new[] { new Vector2(0, 80), new Vector2(280, 80), new Vector2(-280, 80), new Vector2(0, -250) };
+        var places = new[] { new Vector2(0, 150), new Vector2(280, 150), new Vector2(-280, 150), new Vector2(0, -150) };
         string[] english = { "Living", "Kitchen", "Bedroom", "Balcony" };
         string[] hebrewNames = { "ןולס", "חבטמ", "הניש רדח", "תספרמ" };
         for (int i = 0; i < PanoramaPainter.Rooms.Length; i++)

@@ -12,19 +12,26 @@ public class AnimateButton : Behaviour
     public Transform target;
     public Transform Arrow;
 
-    protected override void Start()
+    bool _marked;
+
+    // The mark starts off, unless the viewer marked this button before it first woke (the map
+    // panel, and so its buttons, wake only when the map first opens).
+    protected override void Awake()
     {
         if (animObj == null && Transform.ChildCount > 0) animObj = Transform.GetChild(0).SceneObject;
-        if (animObj != null) animObj.SetActive(false);
+        if (animObj != null) animObj.SetActive(_marked);
     }
 
     public void EnableAnim()
     {
+        _marked = true;
+        if (animObj == null && Transform.ChildCount > 0) animObj = Transform.GetChild(0).SceneObject;
         if (animObj != null) animObj.SetActive(true);
     }
 
     public void DisableAnim()
     {
+        _marked = false;
         if (animObj != null) animObj.SetActive(false);
     }
 

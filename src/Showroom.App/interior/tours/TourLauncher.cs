@@ -18,7 +18,6 @@ public static class TourLauncher
     static bool _open;
     static int _savedMask = -1;
     static bool _savedCanvas = true;
-    static bool _savedInput;
 
     public static bool IsOpen => _opening || _open;
 
@@ -46,7 +45,7 @@ public static class TourLauncher
     static void Hide()
     {
         var world = WorldGlobals.instance;
-        if (world != null) { _savedInput = world.disableInput; world.disableInput = true; }
+        if (world != null) world.disableInput = true;
         var canvas = MainCanvasOf();
         if (canvas != null) { _savedCanvas = canvas.Enabled; canvas.Enabled = false; }
         var camera = MainCamera();
@@ -56,7 +55,8 @@ public static class TourLauncher
     static void Restore()
     {
         var world = WorldGlobals.instance;
-        if (world != null) world.disableInput = _savedInput;
+        // the site was idle when its marker was tapped, so its input comes back on
+        if (world != null) world.disableInput = false;
         var canvas = MainCanvasOf();
         if (canvas != null) canvas.Enabled = _savedCanvas;
         var camera = MainCamera();
@@ -77,6 +77,5 @@ public static class TourLauncher
         _opening = _open = false;
         _savedMask = -1;
         _savedCanvas = true;
-        _savedInput = false;
     }
 }

@@ -55,6 +55,7 @@ public sealed class ScreenRoadVisualTests : AppStateReset
         readonly DesktopHost _host;
         Vector3 _at = new(W / 2f, H / 2f, 0f);
         bool _left;
+        float _wheel;
         int _frame;
 
         public Mouse(DesktopHost host)
@@ -65,6 +66,7 @@ public sealed class ScreenRoadVisualTests : AppStateReset
                 raw.MouseX = _at.x;
                 raw.MouseY = H - _at.y;
                 raw.Left = _left;
+                raw.Wheel = _wheel;
                 raw.Time = _frame / 60.0;
             };
         }
@@ -102,6 +104,15 @@ public sealed class ScreenRoadVisualTests : AppStateReset
         {
             Canvas.ForceUpdateCanvases();
             Click((Vector3)target.ScreenRect.center);
+        }
+
+        /// <summary>Wheel notches in one frame (away is positive), then a still frame.</summary>
+        public void Wheel(float notches)
+        {
+            _wheel = notches;
+            Frames(1);
+            _wheel = 0f;
+            Frames(1);
         }
 
         /// <summary>A left drag from one screen point to another over some frames.</summary>
