@@ -31,7 +31,7 @@ public static class ScreensContent
         var bars = UIFactory.Create("SearchBarWrap", canvasRoot);
         bars.Stretch();
         var barWrap = bars.SceneObject.AddComponent<SearchBarWrap>();
-        SearchBarContent.Build(barWrap);
+        SearchBarContent.Build(barWrap, hub);
         hub.searchBarWrap = barWrap;
         hub.searchBarHelper = hub.SceneObject.AddComponent<SearchBarHelper>();
 
@@ -44,6 +44,7 @@ public static class ScreensContent
 
         var call = Ui.RoundButton(canvasRoot, "CallButton", "Call", new Vector2(1, 0), new Vector2(-110, 580));
         call.OnClick.AddListener(hub.clickedCallUs);
+        call.Transform.SetSiblingIndex(bars.GetSiblingIndex());
 
         Bind(hub.menuButtonsManager != null ? hub.menuButtonsManager.MenuButtonHamburger : null, hub.Clicked_Menu_Button);
         if (hub.SideBar != null)
