@@ -75,7 +75,21 @@ public class LanguageManager : Behaviour
     static void RaiseLanguageChanged()
     {
         AptEntityList.ShowTextsFor(CurrentLanguageDirection);
-        OnLanguageChanged?.Invoke(CurrentLanguage, CurrentLanguageDirection);
+        var listeners = OnLanguageChanged;
+        if (listeners == null) return;
+        // one listener at a time: a failing one is logged and stops only its own work
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Languages, LanguageDirections>)listener)(CurrentLanguage, CurrentLanguageDirection);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Language change listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} failed");
+                Log.Exception(e);
+            }
+        }
     }
 
     /// <summary>Toggles between English and Hebrew.</summary>

@@ -212,4 +212,24 @@ public class LanguageManagerTests : AppStateReset
         Assert.Null(LanguageManager.Reverse(null));
         Assert.Equal("cba", LanguageManager.Reverse("abc"));
     }
+
+    [Fact]
+    public void AThrowingListenerIsLoggedWithItsExceptionAndTheLaterOnesAreStillCalled()
+    {
+        CreateService(Languages.English, LanguageDirections.LTR);
+        var traces = new List<(string message, string trace, LogLevel level)>();
+        Log.TraceReceiver = (m, t, l) => traces.Add((m, t, l));
+        LanguageManager.OnLanguageChanged += (_, _) => throw new InvalidOperationException("listener broke");
+        var later = new List<Languages>();
+        LanguageManager.OnLanguageChanged += (l, _) => later.Add(l);
+        _changes.Clear();
+
+        LanguageManager.ChangeLanguage(Languages.Hebrew);
+
+        Assert.Equal(new[] { Languages.Hebrew }, later);
+        Assert.Single(_changes);
+        var logged = Assert.Single(traces, e => e.level == LogLevel.Exception);
+        Assert.Equal("InvalidOperationException: listener broke", logged.message);
+        Assert.Contains(nameof(AThrowingListenerIsLoggedWithItsExceptionAndTheLaterOnesAreStillCalled), logged.trace);
+    }
 }
