@@ -76,6 +76,10 @@ public sealed class ContentBundle
                 bundle._assets[assetName] = new BundleAsset(bundle, assetName, root, textures);
             }
         }
+        catch (BundleFormatError e) when (!e.Message.StartsWith("bundle " + name, StringComparison.Ordinal))
+        {
+            throw new BundleFormatError($"bundle {name}: {e.Message}", e);
+        }
         catch (Exception e) when (e is InvalidDataException or JsonException or InvalidOperationException or FormatException or ImageFormatError or KeyNotFoundException or IndexOutOfRangeException)
         {
             throw new BundleFormatError($"bundle {name} cannot be read: {e.Message}", e);
