@@ -53,18 +53,21 @@ public static class LoadingAptContent
         screen.closeButton = close.SceneObject;
     }
 
-    // A plain house: walls, a door and a roof drawn as rotated squares, in the brand colour.
+    // A small floor plan: an outer wall with a door gap and one inner wall, in the brand colour.
     static void HouseIcon(RectTransform at)
     {
-        var roof = UIFactory.Create<Image>("Roof", at);
-        roof.Color = MainCanvas.Brand;
-        roof.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(220, 220));
-        roof.RectTransform.LocalRotation = Quaternion.Euler(0, 0, 45);
-        var walls = UIFactory.Create<Image>("Walls", at);
-        walls.Color = MainCanvas.Brand;
-        walls.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(240, 200));
-        var door = UIFactory.Create<Image>("Door", at);
-        door.Color = Veil;
-        door.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(70, 120));
+        void Bar(string name, float x, float y, float w, float h)
+        {
+            var bar = UIFactory.Create<Image>(name, at);
+            bar.Color = MainCanvas.Brand;
+            bar.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h));
+        }
+        Bar("North", 0, 150, 320, 24);
+        Bar("West", -148, 0, 24, 324);
+        Bar("East", 148, 0, 24, 324);
+        Bar("South west", -95, -150, 130, 24);
+        Bar("South east", 110, -150, 100, 24);
+        Bar("Inner", 40, 40, 24, 220);
+        Bar("Inner east", 95, -60, 130, 24);
     }
 }

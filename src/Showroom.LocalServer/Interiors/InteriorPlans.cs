@@ -38,7 +38,7 @@ internal static class InteriorPlans
             .Put("Table", -1.2f, -3.2f, 0.2f, -2.2f, 0.75f, Wood).Put("Counter", 0.2f, 3.4f, 2.9f, 3.95f, 0.9f, Counter)
             .Put("Wardrobe", 2.4f, 0.0f, 2.95f, 1.5f, 2.0f, Wardrobe).Put("WC", -2.9f, 3.3f, -2.4f, 3.9f, 0.45f, Porcelain)
             .Put("Shower", -1.7f, 2.8f, -0.9f, 3.9f, 0.1f, Porcelain).Put("Sink", -2.9f, 2.0f, -2.4f, 2.6f, 0.85f, Porcelain)
-            .Put("Rug", -2.6f, -3.6f, 0.6f, -1.6f, 0.02f, Rug);
+            .Put("Rug", -2.6f, -3.6f, 0.6f, -1.6f, 0.02f, Rug, bottom: 0.02f);
         p.South.AddRange(new[] { Window(1.5f, 1.6f), Window(4.5f, 1.6f) });
         p.East.Add(Window(3f));
         p.North.Add(Door(4.8f));
@@ -51,7 +51,7 @@ internal static class InteriorPlans
             .RoomAt("Living", -3.5f, -5, 3.5f, 1).RoomAt("Bedroom", -0.5f, 1, 3.5f, 5).RoomAt("Hall", -3.5f, 1, -0.5f, 2.6f)
             .RoomAt("Bath", -3.5f, 2.6f, -0.5f, 5, tiled: true)
             .WallAt(-3.5f, 1, 3.5f, 1, Door(1.5f, 1.4f), Door(4.2f)).WallAt(-0.5f, 1, -0.5f, 5).WallAt(-3.5f, 2.6f, -0.5f, 2.6f, Door(1.5f))
-            .Put("Sofa", -3.3f, -2.2f, -2.4f, 0.2f, 0.8f, Sofa).Put("Rug", -2.2f, -2.6f, 0.0f, -0.2f, 0.02f, Rug)
+            .Put("Sofa", -3.3f, -2.2f, -2.4f, 0.2f, 0.8f, Sofa).Put("Rug", -2.2f, -2.6f, 0.0f, -0.2f, 0.02f, Rug, bottom: 0.02f)
             .Put("Table", 0.8f, -4.0f, 2.4f, -2.8f, 0.75f, Wood).Put("Counter", 2.85f, -2.0f, 3.45f, 0.8f, 0.9f, Counter)
             .Put("Bed", 0.6f, 2.9f, 2.4f, 4.9f, 0.5f, Bed).Put("Wardrobe", -0.45f, 1.1f, 0.15f, 2.6f, 2.0f, Wardrobe)
             .Put("Tub", -3.45f, 4.2f, -1.8f, 4.95f, 0.55f, Porcelain).Put("WC", -1.2f, 4.3f, -0.6f, 4.9f, 0.45f, Porcelain)
@@ -69,7 +69,7 @@ internal static class InteriorPlans
             .RoomAt("Living", -4, -6, 4, 2).RoomAt("Bedroom", -4, 2, -0.2f, 6).RoomAt("Bath", -0.2f, 2, 1.6f, 6, tiled: true)
             .RoomAt("Room", 1.6f, 2, 4, 6)
             .WallAt(-4, 2, 4, 2, Door(2), Door(4.7f, 0.8f), Door(6.8f)).WallAt(-0.2f, 2, -0.2f, 6).WallAt(1.6f, 2, 1.6f, 6)
-            .Put("Sofa", -3.8f, -3.5f, -2.9f, -0.9f, 0.8f, Sofa).Put("Rug", -2.7f, -3.4f, -0.5f, -1.0f, 0.02f, Rug)
+            .Put("Sofa", -3.8f, -3.5f, -2.9f, -0.9f, 0.8f, Sofa).Put("Rug", -2.7f, -3.4f, -0.5f, -1.0f, 0.02f, Rug, bottom: 0.02f)
             .Put("Table", 0.5f, -5.0f, 2.3f, -3.8f, 0.75f, Wood).Put("Counter", 3.35f, -3.0f, 3.95f, 0.2f, 0.9f, Counter)
             .Put("Island", 1.2f, -1.6f, 2.4f, -0.8f, 0.9f, Counter)
             .Put("Bed", -2.9f, 3.9f, -1.3f, 5.9f, 0.5f, Bed).Put("Wardrobe", -3.95f, 2.1f, -3.35f, 3.6f, 2.0f, Wardrobe)
@@ -92,7 +92,7 @@ internal static class InteriorPlans
             .WallAt(-4.5f, 1.6f, 4.5f, 1.6f, Door(2.1f), Door(5.2f, 0.8f), Door(7.6f)).WallAt(-0.3f, 1.6f, -0.3f, 6.5f, Door(3.6f, 0.8f))
             .WallAt(1.7f, 1.6f, 1.7f, 6.5f).WallAt(-0.3f, 3.8f, 1.7f, 3.8f)
             .Put("Sofa", -4.3f, -4.2f, -3.4f, -1.0f, 0.8f, Sofa).Put("Sofa end", -3.4f, -4.2f, -2.2f, -3.4f, 0.8f, Sofa)
-            .Put("Rug", -3.2f, -3.2f, -0.8f, -1.0f, 0.02f, Rug).Put("Table", 0.4f, -5.6f, 2.4f, -4.4f, 0.75f, Wood)
+            .Put("Rug", -3.2f, -3.2f, -0.8f, -1.0f, 0.02f, Rug, bottom: 0.02f).Put("Table", 0.4f, -5.6f, 2.4f, -4.4f, 0.75f, Wood)
             .Put("Counter", 3.85f, -4.5f, 4.45f, -0.6f, 0.9f, Counter).Put("Island", 1.6f, -2.6f, 3.0f, -1.6f, 0.9f, Counter)
             .Put("Bed", -3.4f, 4.4f, -1.4f, 6.4f, 0.5f, Bed).Put("Wardrobe", -4.45f, 1.7f, -3.85f, 3.7f, 2.0f, Wardrobe)
             .Put("Tub", -0.25f, 5.75f, 1.65f, 6.45f, 0.55f, Porcelain).Put("Sink", 1.1f, 4.0f, 1.65f, 4.6f, 0.85f, Porcelain)
@@ -113,7 +113,7 @@ internal static class InteriorPlans
             .RoomAt("Bath", 0.6f, -1, 4.5f, 2.2f, tiled: true).RoomAt("Master", 0.6f, 2.2f, 4.5f, 7.5f)
             .WallAt(-0.6f, -1, -0.6f, 7.5f, Door(2.1f), Door(6.4f)).WallAt(0.6f, -1, 0.6f, 7.5f, Door(1.6f, 0.8f), Door(5.9f))
             .WallAt(-4.5f, 3.2f, -0.6f, 3.2f).WallAt(0.6f, 2.2f, 4.5f, 2.2f).WallAt(-4.5f, -1, -0.6f, -1).WallAt(0.6f, -1, 4.5f, -1)
-            .Put("Sofa", -4.3f, -5.8f, -3.4f, -3.0f, 0.8f, Sofa).Put("Rug", -3.2f, -5.6f, -1.0f, -3.2f, 0.02f, Rug)
+            .Put("Sofa", -4.3f, -5.8f, -3.4f, -3.0f, 0.8f, Sofa).Put("Rug", -3.2f, -5.6f, -1.0f, -3.2f, 0.02f, Rug, bottom: 0.02f)
             .Put("Table", 0.6f, -7.0f, 2.6f, -5.8f, 0.75f, Wood).Put("Counter", 3.85f, -6.5f, 4.45f, -3.0f, 0.9f, Counter)
             .Put("Island", 1.8f, -4.2f, 3.0f, -2.6f, 0.9f, Counter)
             .Put("Bed", -4.45f, 0.3f, -2.45f, 1.9f, 0.5f, Bed).Put("Wardrobe", -4.45f, -0.95f, -2.6f, -0.35f, 2.0f, Wardrobe)
@@ -135,7 +135,7 @@ internal static class InteriorPlans
             .RoomAt("Entry", -2.5f, 1.5f, 1, 4).RoomAt("WC", -2.5f, 4, -0.5f, 6, tiled: true)
             .WallAt(1, 1.5f, 4.5f, 1.5f, Door(1.75f, 1.4f)).WallAt(1, 1.5f, 1, 6, Door(1.2f, 1.0f)).WallAt(-2.5f, 1.5f, -2.5f, 6)
             .WallAt(-2.5f, 4, -0.5f, 4, Door(1.0f, 0.8f)).WallAt(-0.5f, 4, -0.5f, 6)
-            .Put("Sofa", -4.3f, -4.0f, -3.4f, -0.6f, 0.8f, Sofa).Put("Rug", -3.2f, -3.8f, -0.6f, -0.8f, 0.02f, Rug)
+            .Put("Sofa", -4.3f, -4.0f, -3.4f, -0.6f, 0.8f, Sofa).Put("Rug", -3.2f, -3.8f, -0.6f, -0.8f, 0.02f, Rug, bottom: 0.02f)
             .Put("TV unit", 4.0f, -3.6f, 4.45f, -1.2f, 0.5f, Dark).Put("Table", -0.8f, -5.6f, 1.2f, -4.4f, 0.75f, Wood)
             .Put("Counter", 3.85f, 2.0f, 4.45f, 5.9f, 0.9f, Counter).Put("Counter north", 1.1f, 5.4f, 3.8f, 5.95f, 0.9f, Counter)
             .Put("Island", 1.8f, 2.8f, 3.0f, 3.8f, 0.9f, Counter)

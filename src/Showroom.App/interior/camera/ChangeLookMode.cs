@@ -55,11 +55,11 @@ public class ChangeLookMode : Behaviour
 
     public IEnumerator State3D() => Look(angle3DRotate, speedDefRotation3D, minAngle3D, false);
 
-    /// <summary>The world x Euler angle of a transform, 0 to 360.</summary>
+    /// <summary>The world x Euler angle of a transform, 0 to 360, to a thousandth of a degree (so 50 set reads as 50).</summary>
     public static float Tilt(Transform t)
     {
-        float x = t.EulerAngles.x % 360f;
-        return x < 0f ? x + 360f : x;
+        float x = (float)Math.Round(t.EulerAngles.x % 360f, 3);
+        return x < 0f ? x + 360f : x >= 360f ? x - 360f : x;
     }
 
     void StartLook(IEnumerator routine)
