@@ -54,7 +54,7 @@ public abstract class InteriorTest : StartupTest
     }
 
     /// <summary>The card's enter button, as the card raises it.</summary>
-    protected static void PressEnter() => Hub_CurrentCard()?.ClickedEnterUnit();
+    protected static void PressEnter() => Hub_CurrentCard()?.clickedEnterUnit();
 
     static UnitCardMobile Hub_CurrentCard() => CanvasManagerMobile.instance?.CurrentCard ?? CanvasManagerMobile.instance?.unitCardWrap?.unitCardMobileCurrent;
 
