@@ -72,7 +72,8 @@ public class UnitCardWrap : Behaviour
     public void SetUnitCardOrientation(ScreenOrientation obj)
     {
         var old = UnitCardMobileCurrent;
-        if (old == null) return;
+        // a value that is neither portrait nor landscape changes nothing
+        if (old == null || !(ScreenOrientationChange.IsPortrait(obj) || ScreenOrientationChange.IsLandscape(obj))) return;
         var state = old.CurrentCardState;
         unitCardMobileLast = old;
         old.HideUnitCard();
