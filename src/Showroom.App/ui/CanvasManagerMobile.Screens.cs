@@ -38,6 +38,7 @@ public partial class CanvasManagerMobile
     {
         SetActive(searchButton, shouldShow);
         SetActive(favoriteButton, shouldShow);
+        SetActive(locationButton, shouldShow);
         SetActive(CompassArrow, VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview || shouldShow);
         if (searchButton != null && searchButton.ActiveSelf)
         {
