@@ -26,5 +26,8 @@ internal static class PlatformState
         AppServices.LocalTimeOfDayOverride = null;
         AppServices.DataRoot = null;
         HttpEndpointMap.Clear();
+        ContentBundle.ResetForTests();
+        BundleCache.ResetForTests();
+        BundleComponentTypes.ResetForTests();
     }
 }
