@@ -117,12 +117,11 @@ public static class ContactContent
 
         var functions = holder.SceneObject.AddComponent<ContactUsGroupFunc>();
         functions.mailToPanel = form;
-        // Above the site's call button and clear of the unit card at the foot of the screen.
-        var portrait = ButtonColumn(holder, "GroupPortrait", functions, new Vector2(1, 0), new Vector2(-40, 850), vertical: true);
-        var landscape = ButtonColumn(holder, "GroupLandscape", functions, new Vector2(1, 0), new Vector2(-40, 850), vertical: false);
+        var portrait = ButtonColumn(holder, "GroupPortrait", functions, new Vector2(1, 0), new Vector2(-40, 330), vertical: true);
+        var landscape = ButtonColumn(holder, "GroupLandscape", functions, new Vector2(1, 0), new Vector2(-40, 330), vertical: false);
 
         var toggle = Ui.Button(holder, "ApplyNowToggle", "Contact us", MainCanvas.Brand, Color.white);
-        toggle.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 700), new Vector2(330, 120));
+        toggle.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 180), new Vector2(330, 120));
         Keyed(toggle.Transform.Find("Text").GetComponent<Text>(), "contact us").FontSize = 40;
 
         holder.SceneObject.SetActive(false);
