@@ -43,6 +43,7 @@ internal static class AppState
         MarkerPoi.ResetForTests();
         GPSEncoder.ResetForTests();
         EventTrigerPoiSender.ResetForTests();
+        DynamicLabelUI.ResetForTests();
         MailForm.ResetForTests();
         ContactUSManager.ResetForTests();
         AboutTheProject.ResetForTests();
