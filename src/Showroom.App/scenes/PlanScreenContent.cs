@@ -92,8 +92,6 @@ public static class PlanScreenContent
         Mirror(tourBack.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -290), new Vector2(110, 110)));
         tourBack.OnClick.AddListener(plan.tour.clickedBackButton);
         tour.SceneObject.SetActive(false);
-        Showroom.UI.WebViewModule.OnWebViewIsOpen.AddListener(() => { if (plan.SceneObject.ActiveInHierarchy) tour.SceneObject.SetActive(true); });
-        Showroom.UI.WebViewModule.OnWebViewIsClose.AddListener(() => tour.SceneObject.SetActive(false));
 
         screen.SceneObject.SetActive(false);
         return plan;
