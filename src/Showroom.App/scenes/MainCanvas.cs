@@ -50,6 +50,7 @@ public static class MainCanvas
             LogInContent.Build(root, hub);
             ScreensContent.Build(root, hub);
             ContactContent.Build(root, hub);
+            WishListContent.Build(root, hub);
             PoiContent.Build(scene, root, hub);
             hub.GalleryLouder = GalleryLouderContent.Build(root);
 

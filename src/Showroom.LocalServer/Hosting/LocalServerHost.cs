@@ -137,6 +137,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         FileRoutes.Map(app, state);
         Pages.PageRoutes.Map(app);
         MapsSearchPage.Map(app);
+        ApartmentPages.Map(app, state);
         Interiors.BundleRoutes.Map(app, state.Bundles);
 
         try { await app.StartAsync(cancel); }
