@@ -101,6 +101,8 @@ public class AptPlanUI : Behaviour
         WebViewModule.OnWebViewIsOpen.AddListener(HideControlButtons);
         WebViewModule.OnWebViewIsClose.AddListener(ShowApplyBtn);
         WebViewModule.OnWebViewIsClose.AddListener(clicked2DBuutton);
+        WebViewModule.OnWebViewIsOpen.AddListener(ShowTourPanel);
+        WebViewModule.OnWebViewIsClose.AddListener(HideTourPanel);
         ToFloorLevelMover.OnInitialize += OnLevelMoverInitialized;
         ToFloorLevelMover.OnLevelChanged += OnLevelChanged;
         _listening = true;
@@ -118,6 +120,8 @@ public class AptPlanUI : Behaviour
         WebViewModule.OnWebViewIsOpen.RemoveListener(HideControlButtons);
         WebViewModule.OnWebViewIsClose.RemoveListener(ShowApplyBtn);
         WebViewModule.OnWebViewIsClose.RemoveListener(clicked2DBuutton);
+        WebViewModule.OnWebViewIsOpen.RemoveListener(ShowTourPanel);
+        WebViewModule.OnWebViewIsClose.RemoveListener(HideTourPanel);
         ToFloorLevelMover.OnInitialize -= OnLevelMoverInitialized;
         ToFloorLevelMover.OnLevelChanged -= OnLevelChanged;
         _listening = false;
@@ -357,6 +361,10 @@ public class AptPlanUI : Behaviour
     }
 
     public void OnChangeLevelButtonClicked() => ToFloorLevelMover.Instance?.ChangeLevel();
+
+    // The tour panel's frames and buttons show while a page is open over the screen.
+    void ShowTourPanel() => Show(tour != null ? tour.SceneObject : null, true);
+    void HideTourPanel() => Show(tour != null ? tour.SceneObject : null, false);
 
     public void ShowApplyBtn() => Show(ApplyNowBtn, true);
     public void HideApplyBtn() => Show(ApplyNowBtn, false);

@@ -14,6 +14,9 @@ namespace Showroom.Scenes;
 public static class PlanScreenContent
 {
     public static readonly Color Bar = new(1f, 1f, 1f, 0.94f);
+
+    /// <summary>Buttons are dark, so their labels read in white and the selected one in the main colour.</summary>
+    public static readonly Color Face = new(0.16f, 0.16f, 0.18f, 0.88f);
     public const float ButtonSize = 150f;
 
     public static AptPlanUI Build(Transform root)
@@ -25,7 +28,7 @@ public static class PlanScreenContent
         var top = UIFactory.Create("TopBar", screen).Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.zero, new Vector2(0, 260));
         top.SceneObject.AddComponent<Image>().Color = Bar;
         var back = Ui.Button(top, "BackButton", "<", MainCanvas.Brand, Color.white);
-        Mirror(back.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(130, 130)));
+        back.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(130, 130));
         back.OnClick.AddListener(plan.clickedBackButton);
         plan.TypeAptPortrait = Line(top, "Title", 64, MainCanvas.Ink, 60, 110);
         plan.AdditionalInformationPortrait = Line(top, "Information", 38, MainCanvas.Ink, -50, 110);
@@ -48,13 +51,13 @@ public static class PlanScreenContent
         sizesLabel.FontSize = 34;
         plan.ButtonMeasures.GetComponent<Button>().OnClick.AddListener(plan.clickedMeasurmentsBuutton);
         plan.ButtonMeasures.AddComponent<mesuresButton>().Shadow = sizesShadow;
-        plan.BtnMeasur_img = plan.ButtonMeasures.GetComponent<Image>();
+        plan.BtnMeasur_img = Icon(plan.ButtonMeasures);
         y -= ButtonSize + 24;
         plan.ButtonChangeLevel = LookButton(column, "ButtonChangeLevel", "", y, out _, out _);
         plan.ButtonChangeLevel.GetComponent<Button>().OnClick.AddListener(plan.OnChangeLevelButtonClicked);
         var arrow = UIFactory.Create<Image>("Arrow", plan.ButtonChangeLevel.Transform);
         arrow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(90, 90));
-        arrow.Color = MainCanvas.Brand;
+        arrow.Color = Color.white;
         arrow.RaycastTarget = false;
         plan.ButtonChangeLevelImage = arrow;
         plan.ButtonChangeLevelSprite1 = Sprite.Create(Arrow(up: true));
@@ -68,7 +71,7 @@ public static class PlanScreenContent
         plan.Button360.GetComponent<Button>().OnClick.AddListener(plan.clicked360Button);
         plan.ButtonVantage = PageButton(row, "ButtonVantage", new Vector2(0.36f, 0.5f), out var viewLabel);
         Keyed(viewLabel, "view");
-        plan.BtnVantage_img = plan.ButtonVantage.GetComponent<Image>();
+        plan.BtnVantage_img = Icon(plan.ButtonVantage);
         plan.ButtonVantage.GetComponent<Button>().OnClick.AddListener(plan.clickedVantegeButton);
         var apply = Ui.Button(row, "ApplyNow", "", MainCanvas.Brand, Color.white);
         apply.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.zero, new Vector2(380, 130));
@@ -92,8 +95,6 @@ public static class PlanScreenContent
         Mirror(tourBack.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -290), new Vector2(110, 110)));
         tourBack.OnClick.AddListener(plan.tour.clickedBackButton);
         tour.SceneObject.SetActive(false);
-        Showroom.UI.WebViewModule.OnWebViewIsOpen.AddListener(() => { if (plan.SceneObject.ActiveInHierarchy) tour.SceneObject.SetActive(true); });
-        Showroom.UI.WebViewModule.OnWebViewIsClose.AddListener(() => tour.SceneObject.SetActive(false));
 
         screen.SceneObject.SetActive(false);
         return plan;
@@ -106,7 +107,6 @@ public static class PlanScreenContent
         label.Color = colour;
         label.Alignment = RichTextAlignment.Left;
         label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((left + 30) / 2, y), new Vector2(-left - 60, size * 2.4f));
-        label.SceneObject.AddComponent<LanguageAllignObj>();
         return label;
     }
 
@@ -115,17 +115,27 @@ public static class PlanScreenContent
         shadow = Highlight(column, name + "Shadow", new Vector2(0.5f, 0.5f), ButtonSize + 16, y);
         var rt = UIFactory.Create(name, column).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(ButtonSize, ButtonSize));
         var image = rt.SceneObject.AddComponent<Image>();
-        image.Color = Color.white;
+        image.Color = Face;
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         label = UIFactory.Create<RichText>("Label", rt);
         label.Text = text;
         label.FontSize = 52;
-        label.Color = MainCanvas.Ink;
+        label.Color = Color.white;
         label.Alignment = RichTextAlignment.Center;
         label.RectTransform.Stretch();
         label.RaycastTarget = false;
         return rt.SceneObject;
+    }
+
+    // A small mark at the top of a button: the icon the screen colours white or in the main colour.
+    static Image Icon(SceneObject button)
+    {
+        var icon = UIFactory.Create<Image>("Icon", button.Transform);
+        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(60, 10));
+        icon.Color = Color.white;
+        icon.RaycastTarget = false;
+        return icon;
     }
 
     static SceneObject Highlight(RectTransform parent, string name, Vector2 anchor, float size, float y = 0)
@@ -142,11 +152,11 @@ public static class PlanScreenContent
     {
         var rt = UIFactory.Create(name, row).Place(anchor, anchor, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(180, 120));
         var image = rt.SceneObject.AddComponent<Image>();
-        image.Color = Color.white;
+        image.Color = Face;
         rt.SceneObject.AddComponent<Button>().TargetGraphic = image;
         label = UIFactory.Create<RichText>("Label", rt);
         label.FontSize = 40;
-        label.Color = MainCanvas.Ink;
+        label.Color = Color.white;
         label.Alignment = RichTextAlignment.Center;
         label.RectTransform.Stretch();
         label.RaycastTarget = false;
