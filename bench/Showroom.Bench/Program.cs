@@ -24,6 +24,8 @@ switch (which)
     case "memory": return MemoryBench.Run();
     case "gallery-codec": return GalleryBench.Codec();
     case "gallery-scroll": return GalleryBench.Scroll();
+    case "tour-codec": return TourBench.Codec();
+    case "tour-blend": return TourBench.Blend();
     case "memory-app": return MemoryBench.App();
     case "memory-bare": return MemoryBench.Bare();
     case "server":

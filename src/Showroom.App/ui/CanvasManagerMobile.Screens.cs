@@ -216,4 +216,7 @@ public partial class CanvasManagerMobile
         IsSearchOn = false;
         Clicked_Search_Button();
     }
+
+    /// <summary>The project's gallery page (the page panel shows it once it is built; until then nothing opens).</summary>
+    public void ShowProjectGallery() => Log.Info("the project gallery page has no page panel yet");
 }
