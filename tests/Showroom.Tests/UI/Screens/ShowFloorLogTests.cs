@@ -32,6 +32,8 @@ public sealed class ShowFloorLogTests : RestClientTest
         int before = b.Manager.CurrentFloorIndex;
         VexaContext.changeMode(VIEW_MODE.Floor);
         picker.isFloorChoseWrap(2);
+        // Each post is on its way while the frames run: wait until both have reached the server.
+        StepUntil(() => Server.Journal.For("/api/vendra/add-to-log").Count(e => e.Body.Contains("ShowFloor")) >= 2);
         Settle();
 
         var floors = Server.Journal.For("/api/vendra/add-to-log")
