@@ -44,6 +44,7 @@ internal static class AppState
         MarkerPoi.ResetForTests();
         GPSEncoder.ResetForTests();
         EventTrigerPoiSender.ResetForTests();
+        DynamicLabelUI.ResetForTests();
         MailForm.ResetForTests();
         ContactUSManager.ResetForTests();
         AboutTheProject.ResetForTests();

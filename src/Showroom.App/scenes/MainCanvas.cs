@@ -61,6 +61,8 @@ public static class MainCanvas
             parts.Loading = LoadingContent.Build(root);
             hub.loadingScreen = parts.Loading;
 
+            LoadingAptContent.Build(root);
+
             parts.PopUp = PopUpContent.Build(root);
             hub.popUpMessageManager = parts.PopUp;
         }

@@ -24,5 +24,8 @@ internal static class PlatformState
         AppServices.UrlOpener = new SystemUrlOpener();
         AppServices.DataRoot = null;
         HttpEndpointMap.Clear();
+        ContentBundle.ResetForTests();
+        BundleCache.ResetForTests();
+        BundleComponentTypes.ResetForTests();
     }
 }
