@@ -34,6 +34,7 @@ internal static class AppState
         Showroom.Browsing.FloorsScroller.ResetForTests();
         Showroom.Browsing.Filter.SearchBarEntity.ResetForTests();
         Showroom.Interior.AptPlanUI.ResetForTests();
+        Showroom.Interior.AptUITour.ResetForTests();
         Showroom.Interior.AptsController.ResetForTests();
         Showroom.Interior.ToFloorLevelMover.ResetForTests();
         Showroom.Interior.Tours.FileCacheManager.ResetForTests();

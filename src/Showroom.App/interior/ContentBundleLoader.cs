@@ -94,7 +94,11 @@ public class ContentBundleLoader : Behaviour
     /// <summary>Destroys the placed model and unloads every bundle with what was made from it.</summary>
     public void DisableAllApt()
     {
-        if (instantiatedObj != null && !instantiatedObj.IsDestroyed) SceneObject.Destroy(instantiatedObj);
+        if (instantiatedObj != null && !instantiatedObj.IsDestroyed)
+        {
+            SceneObject.Destroy(instantiatedObj);
+            ToFloorLevelMover.Instance?.Forget();
+        }
         instantiatedObj = null;
         ContentBundle.UnloadAllAssetBundles(true);
     }

@@ -6,7 +6,8 @@ namespace Showroom.Interior;
 /// <summary>
 /// Reads the levels of a loaded interior model (its root's children in pairs: a measurement holder
 /// with the English and the Hebrew overlay, then the level's model), chooses the overlay the
-/// controller toggles, and hides a one-level model while its overlay shows.
+/// controller toggles, moves the upper level down to the low level's height and back (eased out
+/// exponentially), and hides a one-level model while its overlay shows.
 /// </summary>
 public class ToFloorLevelMover : Behaviour
 {
@@ -21,6 +22,8 @@ public class ToFloorLevelMover : Behaviour
     public float levelMoveTime = 1f;
     public List<LevelInfo> levels = new();
     public bool isShowLowLevel;
+
+    Tween _move;
 
     public List<LevelInfo> Levels => levels;
     public int LevelsCount => levels.Count;
@@ -53,7 +56,7 @@ public class ToFloorLevelMover : Behaviour
     /// <summary>Reads a loaded model's levels, highest holder index first; a new model shows its upper level.</summary>
     public void Initialize(Transform apt)
     {
-        levels.Clear();
+        Forget();
         isShowLowLevel = false;
         if (apt == null) { OnInitialize?.Invoke(); return; }
         var children = GetChilds(apt);
@@ -100,6 +103,29 @@ public class ToFloorLevelMover : Behaviour
         if (apts.Measures != null) apts.Measures.SetActive(wasActive);
     }
 
+    /// <summary>Switches between the upper and the low level: the overlay follows at once, the upper level's model glides.</summary>
+    public void ChangeLevel()
+    {
+        if (levels.Count < 2) return;
+        isShowLowLevel = !isShowLowLevel;
+        UpdateMeasures();
+        float height = isShowLowLevel ? levels[1].InitLocalPosition.y : levels[0].InitLocalPosition.y;
+        var upper = levels[0].Apt.Transform;
+        // A press while the model moves starts again from where it is.
+        _move?.Cancel();
+        var at = upper.LocalPosition;
+        _move = Tween.MoveLocal(upper, new Vector3(at.x, height, at.z), levelMoveTime).SetEase(EaseType.OutExpo);
+        OnLevelChanged?.Invoke();
+    }
+
+    /// <summary>The loader removed the model: its levels are forgotten, so a stale list is never moved.</summary>
+    public void Forget()
+    {
+        _move?.Cancel();
+        _move = null;
+        levels.Clear();
+    }
+
     /// <summary>Toggles the overlay through the controller; a one-level model hides while its overlay shows.</summary>
     public virtual void OnShowMeasures()
     {
@@ -116,8 +142,6 @@ public class ToFloorLevelMover : Behaviour
         for (int i = 0; i < t.ChildCount; i++) list.Add(t.GetChild(i));
         return list;
     }
-
-    internal static void RaiseLevelChanged() => OnLevelChanged?.Invoke();
 
     internal static void ResetForTests()
     {

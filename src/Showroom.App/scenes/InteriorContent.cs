@@ -100,5 +100,8 @@ public static class InteriorContent
         if (mode != null) mode.Mask = mask;
         var overlay = scene.FindIncludingInactive(LoadingAptContent.OverlayName)?.GetComponent<LoadingAptScreen>();
         if (screens != null) screens.loadingScreen = overlay;
+        var look = scene.FindIncludingInactive("AptPivot")?.GetComponent<ChangeLookMode>();
+        var tilt = scene.FindIncludingInactive("ButtonTilt")?.GetComponent<AdditionalText>();
+        if (look != null && tilt != null) look.additionalText = tilt;
     }
 }

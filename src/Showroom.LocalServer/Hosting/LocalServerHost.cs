@@ -136,6 +136,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
         MapsSearchPage.Map(app);
+        ApartmentPages.Map(app, state);
         Interiors.BundleRoutes.Map(app, state.Bundles);
 
         try { await app.StartAsync(cancel); }

@@ -11,6 +11,7 @@ internal static class PlatformState
     internal static void ResetForTests()
     {
         Engine.ResetForTests();
+        Gizmos.ResetForTests();
         Screen.Width = 720;
         Screen.Height = 1280;
         Screen.Dpi = Screen.DefaultDpi;

@@ -110,7 +110,7 @@ public sealed class ApartmentLoadFaultTests : InteriorTest
         Assert.True(Loader.IsLoading);
 
         Assert.Equal(VIEW_MODE.Apt, VexaContext.getCurrentMode());
-        Hub.aptPlanUI.ClickedBack();
+        Hub.aptPlanUI.clickedBackButton();
         Assert.Equal(VIEW_MODE.BuildingNav, VexaContext.getCurrentMode());
         Assert.False(Loader.IsLoading);
         StepFor(1.5f, 0.1f);

@@ -39,7 +39,7 @@ public sealed class ApartmentModeTests : InteriorTest
 
         ToFloorLevelMover.Instance.OnShowMeasures();
         Engine.Step(0.02f);
-        plan.Clicked3D();
+        plan.clicked3DBuutton();
         Assert.False(Controller.Measures.ActiveSelf);
         Assert.Equal(AptsController.DSTATE.threeD, Controller.mDimensionState);
         // Scaling at 0.02 s frames: one raise of 4 × 0.02 at once, then the snap to full height a frame later.
@@ -49,15 +49,15 @@ public sealed class ApartmentModeTests : InteriorTest
         StepUntil(() => !Look.isWork, "3D look", dt: 0.02f);
         Assert.Equal(45f, Showroom.Interior.Camera.ChangeLookMode.Tilt(Pivot), 0);
 
-        plan.Clicked3DAdditional();
+        plan.clicked3DBuuttonAdditional();
         StepUntil(() => !Look.isWork, "extra tilt", dt: 0.05f);
         Assert.Equal(30f, Showroom.Interior.Camera.ChangeLookMode.Tilt(Pivot), 0);
-        plan.Clicked3DAdditional();
+        plan.clicked3DBuuttonAdditional();
         StepUntil(() => !Look.isWork && Math.Abs(Showroom.Interior.Camera.ChangeLookMode.Tilt(Pivot) - 45f) < 0.5f, "back to 3D", dt: 0.05f);
         Assert.Equal(AptsController.DSTATE.threeD, Controller.mDimensionState);
 
         Engine.Step(0.02f);
-        plan.Clicked2D();
+        plan.clicked2DBuutton();
         Assert.Equal(1f - 0.04f, Scalable.Transform.LocalScale.y, 4);
         Engine.Step(0.02f);
         Assert.Equal(new Vector3(1f, 0.05f, 1f), Scalable.Transform.LocalScale);
@@ -71,7 +71,7 @@ public sealed class ApartmentModeTests : InteriorTest
     {
         EnterPlaced();
         var model = Loader.instantiatedObj;
-        Hub.aptPlanUI.ClickedBack();
+        Hub.aptPlanUI.clickedBackButton();
         Engine.Step(0.1f);
 
         Assert.Equal(VIEW_MODE.BuildingNav, VexaContext.getCurrentMode());
@@ -94,7 +94,7 @@ public sealed class ApartmentModeTests : InteriorTest
         Assert.Equal(VIEW_MODE.Apt, VexaContext.getCurrentMode());
         StepUntilPlaced();
 
-        Hub.aptPlanUI.ClickedBack();
+        Hub.aptPlanUI.clickedBackButton();
         Assert.Equal(VIEW_MODE.Floor, VexaContext.getCurrentMode());
         Assert.False(AptCamera.SceneObject.ActiveSelf);
         Assert.Null(Loader.instantiatedObj);

@@ -6,7 +6,7 @@ namespace Showroom.Interior.Camera;
 /// <summary>The label that names the plan camera's tilt.</summary>
 public class AdditionalText : Behaviour
 {
-    public Text degreeText;
+    public TextGraphic degreeText;
 
     public void SetDegreeText(string degree)
     {
