@@ -45,6 +45,8 @@ internal static class AppState
         Showroom.Surroundings.DownloaderObject.ResetForTests();
         CameraOptions.ResetForTests();
         MouseCameraController.ResetForTests();
+        SmartZoomModule.ResetForTests();
+        CameraTrackController.ResetForTests();
         WebViewModule.OnWebViewIsOpen.RemoveAllListeners();
         WebViewModule.OnWebViewIsClose.RemoveAllListeners();
         AptBehavior.ResetForTests();

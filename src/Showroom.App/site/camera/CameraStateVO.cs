@@ -39,4 +39,8 @@ public class CameraStateVO
         this.panLimitX = panLimitX;
         this.panLimitY = panLimitY;
     }
+
+    /// <summary>A copy of this record with another easing factor.</summary>
+    public CameraStateVO WithSmoothFactor(float f)
+        => new(minDistance, maxDistance, xSpeed, ySpeed, wheelSpeed, f, minPolarAngle, maxPolarAngle, panLimitX, panLimitY);
 }

@@ -143,9 +143,7 @@ public class TouchCameraControllerImpl : Behaviour, ICameraController
     /// <summary>Changes the smoothing of this controller's own copy of the limits, so the shared reset and preset records keep theirs.</summary>
     public void setSmohtFactor(float f)
     {
-        var s = mCamState ?? MouseCameraController.RESET_STATE;
-        mCamState = new CameraStateVO(s.minDistance, s.maxDistance, s.xSpeed, s.ySpeed, s.wheelSpeed, f,
-            s.minPolarAngle, s.maxPolarAngle, s.panLimitX, s.panLimitY);
+        mCamState = (mCamState ?? MouseCameraController.RESET_STATE).WithSmoothFactor(f);
     }
 
     public IEnumerator WaiterWithTarget(Vector3 targetPos) => TargetWait(targetPos);

@@ -1,0 +1,8 @@
+using Showroom.Platform;
+
+namespace Showroom.Site.Camera;
+
+/// <summary>An empty component kept for scenes that carry it.</summary>
+public class OrbitController : Behaviour
+{
+}
