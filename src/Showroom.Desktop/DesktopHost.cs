@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         Canvas = new CanvasDrawer(_canvasFont);
         // world texts share the canvas font, so Hebrew draws in 3D labels too
         if (!_canvasFont.IsFallback) Renderer.Font = _canvasFont.Font;
+        Renderer.CanvasFont = _canvasFont;
         Overlays.Add(Canvas);
         _lastX = int.MinValue;   // a new host asks for the monitor again
         UpdateScreen();

@@ -14,7 +14,9 @@ namespace Showroom.Desktop;
 /// enabled camera in depth order, each clearing as it asks and showing the layers of its culling
 /// mask: opaque renderers by render queue, then transparent ones (queue above 2500) back to front,
 /// each with the blend factors and depth write of its material, 3D texts among them as textured quads
-/// in their own plane (see <see cref="WorldTextCache"/>); then the overlay drawers. What lies outside a
+/// in their own plane (see <see cref="WorldTextCache"/>), and the rectangles, images and texts of
+/// world-space canvases as blended, depth-tested quads in the canvas's plane, each canvas's graphics in
+/// its tree's order (see <see cref="WorldCanvasTextCache"/>); then the overlay drawers. What lies outside a
 /// camera's view is left out. Meshes are lit by the scene's directional lights and ambient colour (see
 /// <see cref="LitShader"/>); sprites, texts, lines and unlit materials draw colour times texture.
 /// </summary>
@@ -26,6 +28,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     Raylib_cs.Material _instancedMaterial;
     readonly MeshBatches _batches = new();
     readonly WorldTextCache _textCache = new();
+    readonly WorldCanvasTextCache _canvasTextCache = new();
+    readonly List<Graphic> _canvasGraphics = new();
+    IReadOnlyList<Canvas> _worldCanvases = Array.Empty<Canvas>();
     readonly List<DrawEntry> _opaque = new(), _transparent = new();
     readonly List<PCamera> _cameras = new();
     readonly List<IOverlayDrawer> _overlays = new();
@@ -43,6 +48,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The font of 3D texts; Raylib's own when unset.</summary>
     public Font? Font { get; set; }
 
+    /// <summary>The fonts of world-space canvas texts, by face; <see cref="Font"/> when unset.</summary>
+    public CanvasFont? CanvasFont { get; set; }
+
     /// <summary>Draws made for the cameras in the last frame, after culling (for diagnostics).</summary>
     public int LastDrawCount { get; private set; }
 
@@ -51,6 +59,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>How many times a 3D text has been drawn into its texture (for diagnostics).</summary>
     internal int TextRenders => _textCache.RenderCount;
+
+    /// <summary>How many times a world-space canvas text has been drawn into its texture (for diagnostics).</summary>
+    internal int CanvasTextRenders => _canvasTextCache.RenderCount;
 
     /// <summary>Meshes on the GPU (for diagnostics).</summary>
     public int UploadedMeshes => _gpu.MeshCount;
@@ -89,6 +100,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EnsureReady();
         _gpu.BeginFrame();
         _textCache.BeginFrame();
+        _canvasTextCache.BeginFrame();
+        _worldCanvases = Canvas.WorldCanvases;
+        for (int i = 0; i < _worldCanvases.Count; i++) _worldCanvases[i].UpdateCanvas();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var world = RenderWorld.For(_engine)!;
         SortCameras(world.Cameras);
@@ -137,10 +151,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         foreach (var e in _opaque)
         {
-            if (e.Batch == null) DrawItem(e.R, e.M);
+            if (e.Batch == null) DrawItem(e.R!, e.M);
             else if (!e.Batch.Drawn) DrawBatch(e.Batch);
         }
-        foreach (var e in _transparent) DrawItem(e.R, e.M);
+        foreach (var e in _transparent)
+        {
+            if (e.G != null) DrawGraphic(e.G);
+            else DrawItem(e.R!, e.M);
+        }
         SetState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, true);
         Raylib.EndBlendMode();
         _blend = null;
@@ -231,9 +249,84 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 else _opaque.Add(new DrawEntry(r, m, m.RenderQueue, 0f, order++));
             }
         }
+        CollectCanvases(cam, eye, vp, ref order);
         _opaque.Sort(DrawEntry.Compare);
         _transparent.Sort(DrawEntry.Compare);
         LastDrawCount += _opaque.Count + _transparent.Count;
+    }
+
+    /// <summary>
+    /// The graphics of the world-space canvases on this camera's layers whose rectangles reach into its
+    /// view; a canvas's graphics share its distance, so they keep their tree's order among themselves.
+    /// </summary>
+    void CollectCanvases(PCamera cam, Vector3 eye, Matrix4x4 vp, ref int order)
+    {
+        for (int c = 0; c < _worldCanvases.Count; c++)
+        {
+            var canvas = _worldCanvases[c];
+            if (!cam.SeesLayer(canvas.SceneObject.Layer)) continue;
+            float dist = (canvas.Transform.Position - eye).SqrMagnitude;
+            CanvasWalker.Collect(canvas, _canvasGraphics);
+            for (int i = 0; i < _canvasGraphics.Count; i++)
+            {
+                var g = _canvasGraphics[i];
+                if (g.RectTransform is not RectTransform rt || g.DrawColor.a <= 0.001f) continue;
+                if (g is TextGraphic t && string.IsNullOrEmpty(t.Text)) continue;
+                if (!PCamera.CanSee(CanvasBounds(rt, g is TextGraphic), vp)) continue;
+                _transparent.Add(new DrawEntry(null, null, Showroom.Platform.Shader.TransparentQueue, dist, order++, G: g));
+            }
+        }
+        _canvasGraphics.Clear();
+    }
+
+    /// <summary>World bounds of a rectangle; a text's is grown, as its lines may run past the rectangle.</summary>
+    static Bounds CanvasBounds(RectTransform rt, bool text)
+    {
+        rt.SyncChain();
+        var r = rt.Rect;
+        var m = rt.LocalToWorldMatrix;
+        var b = new Bounds(m.MultiplyPoint3x4(new Vector3(r.xMin, r.yMin, 0)), Vector3.zero);
+        b.Encapsulate(m.MultiplyPoint3x4(new Vector3(r.xMin, r.yMax, 0)));
+        b.Encapsulate(m.MultiplyPoint3x4(new Vector3(r.xMax, r.yMax, 0)));
+        b.Encapsulate(m.MultiplyPoint3x4(new Vector3(r.xMax, r.yMin, 0)));
+        if (text) b.size += new Vector3(b.size.x, b.size.y, b.size.z) + Vector3.one * (b.size.Magnitude * 0.5f);
+        return b;
+    }
+
+    /// <summary>A world-space canvas graphic on a quad in its rectangle's plane: a rectangle or image in its colour, a text through its cached texture.</summary>
+    void DrawGraphic(Graphic g)
+    {
+        if (g.RectTransform is not RectTransform rt || !_gpu.TryGetMesh(TextQuad, out var quad)) return;
+        var r = rt.Rect;
+        var color = g.DrawColor;
+        Vector3 centre, size;
+        if (g is TextGraphic text)
+        {
+            var font = CanvasFont?.FontOf(text.Font) ?? Font ?? Raylib.GetFontDefault();
+            float spacing = CanvasFont != null ? CanvasFont.Spacing(1f) : Font == null ? 0.1f : 0f;
+            var e = _canvasTextCache.Get(text, font, spacing);
+            if (e == null) return;
+            SetState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, false);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = e.Texture;
+            // the layout's lines run from the box's top-left corner downward
+            centre = new Vector3(r.xMin + e.Left + e.Width * 0.5f, r.yMax - e.Top - e.Height * 0.5f, 0f);
+            size = new Vector3(e.Width, e.Height, 1f);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(color);
+        }
+        else
+        {
+            var texture = g is Showroom.Platform.Image img ? img.Sprite?.Texture : (g as RawImage)?.Texture;
+            Apply(null, color, texture);
+            SetState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, false);
+            centre = new Vector3(r.center.x, r.center.y, 0f);
+            size = new Vector3(r.width, r.height, 1f);
+        }
+        if (size.x <= 0f || size.y <= 0f) return;
+        _lit.SetUnlit(true);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(quad, _material, RaylibSpace.Transform(rt.LocalToWorldMatrix * Matrix4x4.TRS(centre, Quaternion.identity, size)));
+        Rlgl.EnableBackfaceCulling();
+        LastDrawCalls++;
     }
 
     void DrawItem(Renderer r, PMaterial? m)
@@ -380,6 +473,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _litInstanced.Dispose();
             _batches.Clear();
             _textCache.Dispose();
+            _canvasTextCache.Dispose();
         }
         _ready = false;
     }

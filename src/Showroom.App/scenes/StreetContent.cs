@@ -5,7 +5,7 @@ namespace Showroom.Scenes;
 
 /// <summary>
 /// What the streets carry besides their surface: the trees leave building navigation and the floor
-/// view, and the name of the street between Olive House and Cedar Court lies on it, held between the
+/// view, the inner streets carry rows of their names, and the name of the street between Olive House and Cedar Court lies on it, held between the
 /// two side streets and kept clear of the kiosk at its western end. Call inside <c>scene.Build()</c>.
 /// </summary>
 public static class StreetContent
@@ -18,6 +18,7 @@ public static class StreetContent
     {
         var trees = new SceneObject("TreeSubscriber").AddComponent<TreeSubscriber>();
         trees.trees = site?.Trees;
+        StreetRowContent.Build();
 
         var street = new SceneObject("StreetName_" + StreetName.Replace(' ', '_')) { Layer = SceneLayers.IgnoreRaycast };
         street.Transform.Position = new Vector3(0, 0.08f, StreetZ);

@@ -45,6 +45,7 @@ public class StreetTextViever : Behaviour
             for (int i = 0; i < textsCount; i++)
             {
                 var copy = SceneObject.Instantiate(streetTextTemplate, Transform.Position, Quaternion.identity, Transform);
+                copy.Transform.LocalRotation = Quaternion.identity;   // unturned within the row, so it lies in the row's plane
                 copy.SetActive(true);
                 screenTextsData.Add(new ScreenTextData
                 {

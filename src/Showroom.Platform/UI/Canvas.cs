@@ -1,12 +1,15 @@
 namespace Showroom.Platform;
 
 /// <summary>
-/// A screen-overlay canvas: the root of a UI tree, drawn over the 3D view. Its rectangle covers the
+/// A canvas: the root of a UI tree. A screen-overlay canvas is drawn over the 3D view. Its rectangle covers the
 /// screen in canvas units; with <see cref="CanvasScaleMode.ScaleWithScreenSize"/> one canvas unit is
 /// screen / reference resolution pixels, blending width and height by <see cref="MatchWidthOrHeight"/>
 /// (0 = width, 1 = height, geometric blend between). Canvases draw and take touches in
 /// <see cref="SortingOrder"/> order, higher on top; equal orders follow scene order.
-/// Sits on a root object whose transform is a <see cref="RectTransform"/>.
+/// Sits on a root object whose transform is a <see cref="RectTransform"/>. A world-space canvas
+/// (<see cref="RenderMode"/>) may sit anywhere in the scene: its rectangle keeps the size it is given, in
+/// world units under its transform, its tree is laid out as usual, the host draws it in the 3D pass and
+/// the event system does not hit-test it (see <see cref="WorldCanvases"/>).
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
@@ -30,6 +33,31 @@ public sealed class Canvas : UIBehaviour
     public float ConstantScaleFactor { get; set; } = 1f;
     public int SortingOrder { get; set; }
 
+    /// <summary>Over the screen (the default) or in the world. Turned to the world after the canvas fitted
+    /// itself to the screen (it does when enabled), the rectangle gets back the pose and size it had before.</summary>
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            if (value == CanvasRenderMode.WorldSpace && _beforeFit is var (scale, local, min, max, pivot, position, size) && RectTransform is RectTransform rt)
+            {
+                rt.LocalScale = scale;
+                rt.Set(min, max, pivot, position, size);
+                rt.LocalPosition = local;
+            }
+            _beforeFit = null;
+        }
+    }
+
+    CanvasRenderMode _renderMode;
+    (Vector3 scale, Vector3 local, Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size)? _beforeFit;
+    bool _fitted;
+
+    bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
+
     /// <summary>Screen pixels per canvas unit, as of the last update.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -46,7 +74,7 @@ public sealed class Canvas : UIBehaviour
             for (int i = 0; i < Live.Count; i++)
             {
                 var c = Live[i];
-                if (c.IsActiveAndEnabled && c.SceneObject.Scene?.Engine == engine && c.Transform.Parent == null)
+                if (c.IsActiveAndEnabled && !c.IsWorldSpace && c.SceneObject.Scene?.Engine == engine && c.Transform.Parent == null)
                     buffer.Add((c, c.SortingOrder, SceneOrder(c), buffer.Count));
             }
             // insertion sort: stable, allocation-free, and there are only a few canvases
@@ -68,6 +96,23 @@ public sealed class Canvas : UIBehaviour
         }
     }
 
+    /// <summary>Enabled world-space canvases in the current engine's scenes, in the order they were enabled; the list is reused.</summary>
+    public static IReadOnlyList<Canvas> WorldCanvases
+    {
+        get
+        {
+            var engine = Engine.Current;
+            WorldBuffer.Clear();
+            for (int i = 0; i < Live.Count; i++)
+            {
+                var c = Live[i];
+                if (c.IsWorldSpace && c.IsActiveAndEnabled && c.SceneObject.Scene?.Engine == engine) WorldBuffer.Add(c);
+            }
+            return WorldBuffer;
+        }
+    }
+
+    static readonly List<Canvas> WorldBuffer = new();
     static readonly List<(Canvas canvas, int sorting, int scene, int index)> OrderBuffer = new();
     static List<Canvas>? _lastOrder;
 
@@ -111,10 +156,22 @@ public sealed class Canvas : UIBehaviour
         return MathF.Pow(2f, lw + (lh - lw) * Mathf.Clamp01(MatchWidthOrHeight));
     }
 
-    /// <summary>Fits the root rectangle to the screen and lays the tree out.</summary>
+    /// <summary>Fits the root rectangle to the screen and lays the tree out; a world-space canvas is only laid out.</summary>
     public void UpdateCanvas()
     {
-        if (RectTransform is not RectTransform rt || Transform.Parent != null) return;
+        if (RectTransform is not RectTransform rt) return;
+        if (IsWorldSpace)
+        {
+            ScaleFactor = 1f;
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+            return;
+        }
+        if (Transform.Parent != null) return;
+        if (!_fitted)
+        {
+            _fitted = true;
+            _beforeFit = (rt.LocalScale, rt.LocalPosition, rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta);
+        }
         var screen = ScreenSize;
         ScaleFactor = ComputeScaleFactor(screen);
         rt.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);

@@ -1,4 +1,5 @@
 using Showroom.Core;
+using Showroom.Localisation;
 using Showroom.Platform;
 using Showroom.Scenes;
 using Showroom.Site;
@@ -6,7 +7,7 @@ using Xunit;
 
 namespace Showroom.Tests.Site;
 
-/// <summary>The main scene's street content: the trees leave building navigation; the street name settles between the kiosk and the far side street.</summary>
+/// <summary>The main scene's street content: the trees leave building navigation; the street name settles between the kiosk and the far side street; the name rows lie flat on their streets in the current language.</summary>
 public class StreetContentTests : MainSceneFixture
 {
     [Fact]
@@ -25,5 +26,38 @@ public class StreetContentTests : MainSceneFixture
         Assert.False(trees.ActiveSelf);
         VexaContext.changeToPreviewsMode();
         Assert.True(trees.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_name_row_lies_flat_on_its_street_and_follows_the_language()
+    {
+        LanguageManager.ChangeLanguage(Languages.English);
+        Step(2);
+        foreach (var c in Canvas.WorldCanvases) c.UpdateCanvas();     // as the host does before it draws
+        foreach (var street in StreetRowContent.Streets)
+        {
+            var row = Scene.Find("StreetRow_" + street.English.Replace(' ', '_')).GetComponentInChildren<StreetTextViever>();
+            Assert.Equal(CanvasRenderMode.WorldSpace, row.GetComponent<Canvas>().RenderMode);
+            Assert.Contains(row.GetComponent<Canvas>(), Canvas.WorldCanvases);
+            var shown = row.screenTextsData.Where(t => t.Template.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(shown);
+            foreach (var t in shown)
+            {
+                Assert.Equal(street.English, t.TextLabel.Text);
+                foreach (var corner in t.RectFrame.WorldCorners)
+                {
+                    Assert.Equal(StreetRowContent.Height, corner.y, 3);     // in the row's plane, not standing up
+                    float along = street.AlongX ? corner.x - street.X : corner.z - street.Z;
+                    float across = street.AlongX ? corner.z - street.Z : corner.x - street.X;
+                    Assert.InRange(along, -street.Length / 2, street.Length / 2);
+                    Assert.InRange(across, -StreetRowContent.StreetWidth / 2, StreetRowContent.StreetWidth / 2);
+                }
+            }
+        }
+
+        LanguageManager.ChangeLanguage(Languages.Hebrew);
+        Step();
+        var harbour = Scene.Find("StreetRow_Harbour_Road").GetComponentInChildren<StreetTextViever>();
+        Assert.All(harbour.screenTextsData, t => Assert.Equal("למנה ךרד", t.TextLabel.Text));
     }
 }
