@@ -17,7 +17,9 @@ public static class LanguageContent
     /// <summary>Builds the switcher into the canvas under construction and adds the followers.</summary>
     public static void Build(Transform canvasRoot, CanvasManagerMobile hub)
     {
-        BuildSwitcher(canvasRoot);
+        var switcher = BuildSwitcher(canvasRoot);
+        // drawn with the site buttons, under the side bar and the panels
+        if (hub.CompassArrow != null) switcher.Transform.SetSiblingIndex(hub.CompassArrow.Transform.GetSiblingIndex() + 1);
         foreach (var o in new[] { hub.searchButton, hub.favoriteButton, hub.CompassArrow, hub.backToOverview?.SceneObject, hub.backToFloor?.SceneObject })
             if (o != null) LanguageFollowers.MirrorEdge((RectTransform)o.Transform);
         foreach (var back in new[] { hub.backToOverview, hub.backToFloor })
