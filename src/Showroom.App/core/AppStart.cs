@@ -262,6 +262,7 @@ public class AppStart : Behaviour
     /// <summary>The terms of use on the first run, else the intro (which switches to the building overview).</summary>
     void OpenNextScreen()
     {
+        AskPointsOfInterest();
         var hub = CanvasManagerMobile.instance;
         if (hub == null) { Log.Error("Cant get canvas manager!"); return; }
         if (IsFirstShowTerm)
@@ -276,6 +277,20 @@ public class AppStart : Behaviour
         if (intro != null) intro.ShowOpeningScreen();
         else Log.Error("AppStart: the canvas hub has no opening screen");
     }
+
+    /// <summary>
+    /// The points of interest, once: the device is logged in and every counted start-up answer has
+    /// arrived, so the scene, the canvas hub and the marker container all exist.
+    /// </summary>
+    void AskPointsOfInterest()
+    {
+        if (_poiAsked) return;
+        _poiAsked = true;
+        if (RESTModule.Instance != null) RESTModule.Instance.getPointOfInterest();
+        else Log.Warning("AppStart: no server client to ask the points of interest");
+    }
+
+    bool _poiAsked;
 
     /// <summary>The ids of the site's buildings (their detailed models' ids), in the site's order.</summary>
     internal static List<string> SiteBuildingIds()

@@ -2,6 +2,7 @@ using Showroom.Localisation;
 using Showroom.Messaging;
 using Showroom.Site;
 using Showroom.Site.Camera;
+using Showroom.Surroundings.Poi;
 using Showroom.UI;
 
 namespace Showroom.Core;
@@ -35,6 +36,9 @@ internal static class AppState
         Showroom.Interior.AptsController.ResetForTests();
         Showroom.Interior.ToFloorLevelMover.ResetForTests();
         InterestPointsManager.ResetForTests();
+        MarkerPoi.ResetForTests();
+        GPSEncoder.ResetForTests();
+        EventTrigerPoiSender.ResetForTests();
         MailForm.ResetForTests();
         ContactUSManager.ResetForTests();
         AboutTheProject.ResetForTests();

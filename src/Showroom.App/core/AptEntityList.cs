@@ -92,11 +92,11 @@ public class AptEntityList : List<AptEntity>
     static bool Matches(AptEntity apt, SearchBarEntity f)
     {
         if (!DealMatches(apt, f)) return false;
-        if (f.availableOnly && apt.status != "Available") return false;
+        if (f.AvailableOnly && apt.status != "Available") return false;
         // The sale price is tested for every record, rent-only ones included.
-        if (apt.salePrice < f.minBudget || apt.salePrice > f.maxBudget) return false;
-        if (apt.floorNum < f.minFloor || apt.floorNum > f.maxFloor) return false;
-        var rooms = f.filteredBedrooms;
+        if (apt.salePrice < f.MinBudget || apt.salePrice > f.MaxBudget) return false;
+        if (apt.floorNum < f.MinFloor || apt.floorNum > f.MaxFloor) return false;
+        var rooms = f.FilteredBeadrooms;
         return rooms != null && rooms.Length > 0 && apt.roomNum >= 0 && apt.roomNum < rooms.Length && rooms[apt.roomNum];
     }
 
@@ -105,8 +105,8 @@ public class AptEntityList : List<AptEntity>
         if (apt.saleStatus == null) return false;
         foreach (var deal in apt.saleStatus)
         {
-            if (f.isSale && deal == "Sale") return true;
-            if (f.isRent && deal == "Rent") return true;
+            if (f.IsSale && deal == "Sale") return true;
+            if (f.IsRent && deal == "Rent") return true;
         }
         return false;
     }

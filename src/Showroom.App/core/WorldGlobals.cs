@@ -36,7 +36,8 @@ public class WorldGlobals : Behaviour
     /// <summary>The apartment currently shown; none before the first tap.</summary>
     public AptEntity curAptVO;
 
-    SearchBarEntity _searchBarEntity;
+    /// <summary>The scene's filter model (set by the scene content).</summary>
+    internal SearchBarEntity _searchBarEntity;
 
     /// <summary>The last filter result, filled together with <see cref="Globals.PropsFiltered"/>.</summary>
     public List<AptEntity> filtered = new List<AptEntity>();
@@ -139,11 +140,8 @@ public class WorldGlobals : Behaviour
         set => curAptVO = value;
     }
 
-    public SearchBarEntity SearchBarEntity
-    {
-        get => _searchBarEntity;
-        set => _searchBarEntity = value;
-    }
+    /// <summary>The scene's one filter model.</summary>
+    public SearchBarEntity SearchBarEntity => _searchBarEntity;
 
     /// <summary>Setting none stores the interior's never-assigned empty controller, so the field becomes empty either way.</summary>
     public AptsController CurrentApts

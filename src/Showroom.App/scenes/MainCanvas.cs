@@ -49,6 +49,7 @@ public static class MainCanvas
             SideBarContent.Build(scene, root, hub);
             LogInContent.Build(root, hub);
             ScreensContent.Build(root, hub);
+            PoiContent.Build(scene, root, hub);
             hub.GalleryLouder = GalleryLouderContent.Build(root);
             LanguageContent.Build(root, hub);
 

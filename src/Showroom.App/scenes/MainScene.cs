@@ -1,3 +1,4 @@
+using Showroom.Browsing.Filter;
 using Showroom.Core;
 using Showroom.Platform;
 using Showroom.Site;
@@ -151,7 +152,17 @@ public static class MainScene
         g.aptScanMaterial = SitePalette.Solid("apartment scanned", new Color(0.95f, 0.95f, 0.40f, 1f));
         g.transparrentMat = SitePalette.Transparent("transparent", new Color(1f, 1f, 1f, 0.25f));
         g.oneBuildingProject = content.Buildings.Count == 1;
+        g._searchBarEntity = BuildFilterModel(o);
         return g;
+    }
+
+    /// <summary>The filter model; a fresh filter wants every bedroom count from studio to six.</summary>
+    static SearchBarEntity BuildFilterModel(SceneObject host)
+    {
+        var model = host.AddComponent<SearchBarEntity>();
+        model.CountRooms = new List<int> { 0, 1, 2, 3, 4, 5, 6 };
+        model.FilteredBeadrooms = new bool[7];
+        return model;
     }
 
     static void BuildMapManager(SiteContent content)

@@ -31,9 +31,9 @@ public static class ScreensContent
         var bars = UIFactory.Create("SearchBarWrap", canvasRoot);
         bars.Stretch();
         var barWrap = bars.SceneObject.AddComponent<SearchBarWrap>();
-        barWrap.searchBarTransformCurrent = UIFactory.Create("SearchBar", bars).SceneObject.AddComponent<SearchBarTransform>();
+        SearchBarContent.Build(barWrap);
         hub.searchBarWrap = barWrap;
-        hub.searchBarHelper = bars.SceneObject.AddComponent<SearchBarHelper>();
+        hub.searchBarHelper = hub.SceneObject.AddComponent<SearchBarHelper>();
 
         var plan = UIFactory.Create("AptPlanUI", canvasRoot).SceneObject.AddComponent<AptPlanUI>();
         plan.SceneObject.SetActive(false);

@@ -6,6 +6,7 @@ using Showroom.Core;
 using Showroom.Interior;
 using Showroom.Localisation;
 using Showroom.Platform;
+using Showroom.Surroundings.Poi;
 
 namespace Showroom.UI;
 
@@ -77,6 +78,10 @@ public partial class CanvasManagerMobile : Behaviour
     public FloorsScrollerWrap floorScrollerWrap;
     /// <summary>The wish-list screen.</summary>
     public WishListManager wishListManager;
+    /// <summary>The point-of-interest module of the site; the points' screen labels find their container through it.</summary>
+    public InterestPointModule _ipModule;
+    /// <summary>The points-of-interest page; not read here.</summary>
+    public InterestPointsManager interestPointsManager;
     /// <summary>Activated when the hub starts.</summary>
     public SceneObject GalleryLouder;
     /// <summary>A shade shown while the side bar is open.</summary>
@@ -265,13 +270,15 @@ public partial class CanvasManagerMobile : Behaviour
     /// <summary>Starts the point-of-interest module after the server's points-of-interest answer.</summary>
     public virtual void initIPModule()
     {
-        // The point-of-interest module joins the hub with the surroundings screens.
+        if (_ipModule != null) _ipModule.LoadAndInitPoiModule();
+        else Log.Warning("the canvas hub has no point-of-interest module");
     }
 
     /// <summary>Starts the point-of-interest module on the packaged documents.</summary>
     public virtual void initIPModuleLocal()
     {
-        // The point-of-interest module joins the hub with the surroundings screens.
+        if (_ipModule != null) _ipModule.InitModule();
+        else Log.Warning("the canvas hub has no point-of-interest module");
     }
 
     // ---- the gallery scene ----

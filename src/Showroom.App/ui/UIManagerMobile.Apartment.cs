@@ -130,6 +130,7 @@ public partial class UIManagerMobile
         var mode = VexaContext.getCurrentMode();
         if (mode == VIEW_MODE.BuildingNav)
         {
+            SceneObject.FindObjectOfType<Showroom.Site.Camera.TouchCameraControllerImpl>()?.UpdateControllerValue();
             AptBehavior.CurrentApt?.click();
         }
         else if (mode == VIEW_MODE.Floor)

@@ -6,6 +6,7 @@ using Showroom.Core;
 using Showroom.Interior;
 using Showroom.Platform;
 using Showroom.Site;
+using Showroom.Surroundings.Poi;
 
 namespace Showroom.UI;
 

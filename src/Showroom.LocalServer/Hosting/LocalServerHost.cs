@@ -128,6 +128,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Gallery.GalleryRoutes.Map(app, state, Gallery.GalleryDocument.Load(Gallery.GalleryDocument.DefaultPath, options.Warn ?? Console.Error.WriteLine));
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
+        MapsSearchPage.Map(app);
 
         try { await app.StartAsync(cancel); }
         catch

@@ -13,6 +13,9 @@ public static class StageOrder
     /// <summary>Physics stage: bodies move, then triggers report.</summary>
     public const int Physics = 0;
 
+    /// <summary>Physics stage: screen rectangles of canvas trigger areas report their overlaps, after the bodies.</summary>
+    public const int ScreenRects = 10;
+
     /// <summary>Frame stage: tweens advance.</summary>
     public const int Tweens = 0;
 

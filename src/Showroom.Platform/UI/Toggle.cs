@@ -8,6 +8,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>Raised after a pointer click switched the toggle (never by a change from code), with the new state.</summary>
+    public UIEvent<bool> OnTap { get; } = new();
+
     /// <summary>The check mark: enabled exactly while the toggle is on.</summary>
     public Graphic? Graphic { get; set; }
 
@@ -31,5 +34,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (notify) OnValueChanged.Invoke(value);
     }
 
-    public void OnPointerClick(PointerEventData e) { if (IsInteractable()) IsOn = !IsOn; }
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsInteractable()) return;
+        bool before = _isOn;
+        IsOn = !IsOn;
+        if (_isOn != before) OnTap.Invoke(_isOn);
+    }
 }

@@ -146,14 +146,14 @@ public class AptEntityListTests : AppStateReset
         int minBudget = 0, int maxBudget = 1000, int minFloor = 0, int maxFloor = 10)
         => new SearchBarEntity
         {
-            isSale = sale,
-            isRent = rent,
-            availableOnly = availableOnly,
-            filteredBedrooms = rooms ?? new[] { true, true, true, true, true, true, true, true },
-            minBudget = minBudget,
-            maxBudget = maxBudget,
-            minFloor = minFloor,
-            maxFloor = maxFloor,
+            IsSale = sale,
+            IsRent = rent,
+            AvailableOnly = availableOnly,
+            FilteredBeadrooms = rooms ?? new[] { true, true, true, true, true, true, true, true },
+            MinBudget = minBudget,
+            MaxBudget = maxBudget,
+            MinFloor = minFloor,
+            MaxFloor = maxFloor,
         };
 
     public static TheoryData<string, AptEntity, SearchBarEntity, bool> FilterCases => new()

@@ -119,12 +119,14 @@ public class ColouringVisualTests : AppStateReset
             {
                 var filter = new SearchBarEntity
                 {
-                    isSale = true,
-                    minBudget = 0,
-                    maxBudget = int.MaxValue,
-                    minFloor = 0,
-                    maxFloor = 100,
-                    filteredBedrooms = Enumerable.Repeat(true, 7).ToArray(),
+                    IsSale = true,
+                    IsRent = false,
+                    AvailableOnly = false,
+                    MinBudget = 0,
+                    MaxBudget = int.MaxValue,
+                    MinFloor = 0,
+                    MaxFloor = 100,
+                    FilteredBeadrooms = Enumerable.Repeat(true, 7).ToArray(),
                 };
                 Globals.Props["B2"].filterApts(filter);
                 model.colorFilteredApts(Globals.PropsFiltered);

@@ -294,10 +294,10 @@ public class DataRequestTests : RestClientTest
     {
         Start(r => r.skipConfigFromAzure = false);
         Rest.getPointOfInterest();
-        Assert.Equal(3, Globals.PointOfInterest.Count);
-        Assert.Equal(Globals.PointOfInterest.Count, Globals.PointOfInterestOffset.Count);
-        Assert.Equal("Harbour Park", Globals.PointOfInterest[0].Name["en"]);
-        Assert.Equal(1.5f, Globals.PointOfInterestOffset[2].y);
+        Assert.Equal(6, Globals.PointOfInterest.Count);
+        Assert.Equal(5, Globals.PointOfInterestOffset.Count);
+        Assert.Equal("Lighthouse Caf\u00e9", Globals.PointOfInterest[0].Name["en"]);
+        Assert.Equal(4f, Globals.PointOfInterestOffset[2].y);
         Assert.Equal(1, Canvas.Local);
 
         DeviceLogin();

@@ -10,7 +10,7 @@ namespace Showroom.Tests.Surroundings.Gallery;
 /// </summary>
 public sealed class AlbumScene
 {
-    public static readonly Color On = new(250, 250, 250, 255), Off = new(90, 90, 100, 255);
+    public static readonly Color On = new(250 / 255f, 250 / 255f, 250 / 255f, 255 / 255f), Off = new(90 / 255f, 90 / 255f, 100 / 255f, 255 / 255f);
 
     public GalleryManager Manager;
     public GalleryLouder Louder;
@@ -31,7 +31,7 @@ public sealed class AlbumScene
         {
             var gallery = UIFactory.Create("AlbumGallery", root);
             gallery.Stretch();
-            gallery.SceneObject.AddComponent<Image>().Color = new Color(24, 26, 32, 255);
+            gallery.SceneObject.AddComponent<Image>().Color = new Color(24 / 255f, 26 / 255f, 32 / 255f, 255 / 255f);
             s.Manager = gallery.SceneObject.AddComponent<GalleryManager>();
             s.Louder = new SceneObject("GalleryLouder").AddComponent<GalleryLouder>();
             s.Manager.galleryLouder = s.Louder;
@@ -56,6 +56,7 @@ public sealed class AlbumScene
             lineGroup.ChildForceExpandWidth = true;
             lineGroup.ChildControlWidth = true;
             lineGroup.ChildControlHeight = true;
+            lineGroup.ChildForceExpandHeight = true;
             lineRow.SceneObject.SetActive(false);
             var line = UIFactory.Create<Image>("Line", s.Lines);
             line.Color = Off;
@@ -68,7 +69,7 @@ public sealed class AlbumScene
             icon.SceneObject.AddComponent<IconPress>();
             var mark = UIFactory.Create<Image>("ShownMark", icon);
             mark.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(0, 8));
-            mark.Color = new Color(230, 190, 60, 255);
+            mark.Color = new Color(230 / 255f, 190 / 255f, 60 / 255f, 255 / 255f);
             mark.SceneObject.SetActive(false);
             var album = icon.SceneObject.AddComponent<GalleryAlbum>();
             album.IconImage = iconImage;
@@ -95,7 +96,7 @@ public sealed class AlbumScene
     {
         var img = UIFactory.Create<Image>(name, parent);
         img.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, new Vector2(100, 100));
-        img.Color = new Color(235, 235, 235, 200);
+        img.Color = new Color(235 / 255f, 235 / 255f, 235 / 255f, 200 / 255f);
         var b = img.SceneObject.AddComponent<Button>();
         b.OnClick.AddListener(click);
         return b;

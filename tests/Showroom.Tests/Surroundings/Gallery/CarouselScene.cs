@@ -10,7 +10,7 @@ namespace Showroom.Tests.Surroundings.Gallery;
 /// </summary>
 public sealed class CarouselScene
 {
-    public static readonly Color[] Colours = { new(200, 70, 60, 255), new(60, 150, 90, 255), new(60, 90, 200, 255), new(220, 180, 60, 255) };
+    public static readonly Color[] Colours = { new(200 / 255f, 70 / 255f, 60 / 255f, 255 / 255f), new(60 / 255f, 150 / 255f, 90 / 255f, 255 / 255f), new(60 / 255f, 90 / 255f, 200 / 255f, 255 / 255f), new(220 / 255f, 180 / 255f, 60 / 255f, 255 / 255f) };
 
     public SnapScroll Snap;
     public ScrollRect Scroll;
@@ -25,7 +25,7 @@ public sealed class CarouselScene
         {
             var view = UIFactory.Create("Carousel", root);
             view.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(0, 700));
-            view.SceneObject.AddComponent<Image>().Color = new Color(30, 34, 40, 255);
+            view.SceneObject.AddComponent<Image>().Color = new Color(30 / 255f, 34 / 255f, 40 / 255f, 255 / 255f);
             s.Scroll = view.SceneObject.AddComponent<ScrollRect>();
             s.Scroll.Vertical = false;
             s.Scroll.MovementType = ScrollMovement.Unrestricted;
@@ -68,7 +68,7 @@ public sealed class CarouselScene
 
             var layer = UIFactory.Create("BigImageCanvas", root);
             layer.Stretch();
-            layer.SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 230);
+            layer.SceneObject.AddComponent<Image>().Color = new Color(0 / 255f, 0 / 255f, 0 / 255f, 230 / 255f);
             var holder = UIFactory.Create("Holder", layer);
             holder.SizeDelta = new Vector2(1000, 800);
             s.Snap.BigImage = UIFactory.Create<Image>("BigImage", holder);
@@ -87,7 +87,7 @@ public sealed class CarouselScene
     {
         var img = UIFactory.Create<Image>(name, layer);
         img.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, new Vector2(120, 120));
-        img.Color = new Color(240, 240, 240, 255);
+        img.Color = new Color(240 / 255f, 240 / 255f, 240 / 255f, 255 / 255f);
         var b = img.SceneObject.AddComponent<Button>();
         b.OnClick.AddListener(click);
         return b;

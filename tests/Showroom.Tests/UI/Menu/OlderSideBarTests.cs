@@ -34,7 +34,7 @@ public sealed class OlderSideBarTests : AppStateReset
     (SideBarManager poller, RecordingBuilding building) Poller(bool withBuilding = true)
     {
         var world = h.Add<WorldGlobals>("WorldGlobals");
-        world.SearchBarEntity = new SearchBarEntity();
+        world._searchBarEntity = new SearchBarEntity();
         var building = h.Add<RecordingBuilding>("Building");
         building.buildingID = "B1";
         Globals.Props["B1"] = new AptEntityList();

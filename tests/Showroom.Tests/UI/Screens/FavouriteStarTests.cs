@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Showroom.Browsing.Card;
 using Showroom.Core;
+using Showroom.Platform;
 using Showroom.Tests.Core.RestClient;
 using Showroom.Tests.Support;
 using Showroom.UI;
@@ -8,7 +9,7 @@ using Xunit;
 
 namespace Showroom.Tests.UI.Screens;
 
-/// <summary>The card's star against the local server: logged out, a bad id, a change sent, and a failed answer setting the star back.</summary>
+/// <summary>The card's star against the local server: logged out, offline, a bad id, a change sent, and a failed answer setting the star back.</summary>
 public sealed class FavouriteStarTests : RestClientTest
 {
     public FavouriteStarTests(LocalServerFixture fixture) : base(fixture) { }
@@ -23,6 +24,51 @@ public sealed class FavouriteStarTests : RestClientTest
         wrap.unitCardMobileCurrent = card;
         Canvas.unitCardWrap = wrap;
         H.Step(2);
+    }
+
+    LogInManager AccountPanel()
+    {
+        var panel = H.Add<LogInManager>("account", Canvas.SceneObject);
+        panel.LogInSection = H.Create("logIn", panel.SceneObject);
+        panel.SighnUpSection = H.Create("signUp", panel.SceneObject);
+        panel.ForgotPassWordSection = H.Create("forgot", panel.SceneObject);
+        panel.SighnUpFirstNameInput = H.Add<InputField>("first", panel.SighnUpSection);
+        panel.SighnUpLastNameInput = H.Add<InputField>("last", panel.SighnUpSection);
+        panel.EnableSignUp();
+        panel.EnableDisable(false);
+        Canvas.logInManager = panel;
+        return panel;
+    }
+
+    [Fact]
+    public void Logged_out_the_star_opens_the_account_panel_on_its_log_in_tab()
+    {
+        StartWithCard();
+        var panel = AccountPanel();
+        Screens.cardMarkedAsFavorite("1012");
+        H.Step();
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.True(panel.LogInSection.ActiveSelf);
+        Assert.False(panel.SighnUpSection.ActiveSelf);
+        Assert.Empty(PopUp.Shown);
+        Assert.False(card.IsFavorite);
+    }
+
+    [Fact]
+    public void Offline_the_star_shows_the_notice_and_neither_sends_nor_moves_the_star()
+    {
+        StartWithCard();
+        UserLogin();
+        NetworkStatus.ReachabilityOverride = NetworkReachability.NotReachable;
+        Rest.PingHost = "no-such-host.invalid";
+        Rest.IsInternetAvailable();
+        StepUntil(() => !Rest.IsCheckingInternet, "the failed ping");
+        Screens.cardMarkedAsFavorite("1012");
+        Settle();
+
+        Assert.Equal(new[] { (PopUpMessageManager.IconType.Error, "No internet connection") }, PopUp.Shown);
+        Assert.Empty(Server.Journal.For("/api/vendra/add-to-wish-list"));
+        Assert.False(card.IsFavorite);
     }
 
     [Fact]

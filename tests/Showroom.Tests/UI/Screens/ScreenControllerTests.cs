@@ -314,9 +314,12 @@ public class ScreenControllerTests : MainSceneFixture
     public void The_filter_runs_only_while_the_search_is_on_and_never_throws_without_a_building_list()
     {
         var tower = Enter(2);
-        WorldGlobals.instance.SearchBarEntity = new SearchBarEntity { filteredBedrooms = new bool[8], minBudget = 0, maxBudget = int.MaxValue, minFloor = -100, maxFloor = 100, isSale = true };
+        var filter = WorldGlobals.instance.SearchBarEntity;
+        filter.FilteredBeadrooms = new bool[8];
+        filter.MinFloor = -100;
+        filter.MaxFloor = 100;
         Globals.PropsFiltered = null;
-        SearchBarEntity.RaiseBudgetRangeChanged();
+        filter.budgetRangeChanged(0, int.MaxValue);
         Assert.Null(Globals.PropsFiltered);
 
         hub.Clicked_Search_Button();
@@ -326,7 +329,7 @@ public class ScreenControllerTests : MainSceneFixture
 
         Globals.Props.Remove(tower.buildingID);
         Globals.PropsFiltered = null;
-        SearchBarEntity.RaiseAvailabilityChanged();
+        filter.AvailabilityChangede(false);
         Assert.Null(Globals.PropsFiltered);
     }
 
