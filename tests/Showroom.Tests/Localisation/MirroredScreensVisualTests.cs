@@ -78,7 +78,7 @@ public sealed class MirroredScreensVisualTests : AppStateReset
     {
         Canvas.ForceUpdateCanvases();
         var c = ((RectTransform)target).ScreenRect.center;
-        XDo("mousemove", "--window", _window, "--sync", ((int)c.x).ToString(), ((int)(H - c.y)).ToString());
+        XDo("mousemove", "--window", _window, "--sync", ((int)c.x).ToString(), ((int)(Raylib.GetScreenHeight() - c.y)).ToString());
         Frames(host, 2);
         XDo("mousedown", "1");
         FramesUntil(host, () => host.Input.Feed.MouseButtons[0], "the press to reach the window");
@@ -153,6 +153,8 @@ public sealed class MirroredScreensVisualTests : AppStateReset
             var looks = WindowThread.Invoke(() =>
             {
                 if (!DesktopHost.OpenWindow(W, H, resizable: false)) return null;
+                // a window resized from an earlier test's may hang below the screen's edge, out of the mouse's reach
+                Raylib.SetWindowPosition(0, 0);
                 using var host = new DesktopHost(BuildScene, new ManualClock());
                 host.Frame(1f / 60f);
                 _window = XDoOut("search", "--name", DesktopHost.Title)?.Split('\n').Last();
@@ -161,6 +163,8 @@ public sealed class MirroredScreensVisualTests : AppStateReset
                 var hub = CanvasManagerMobile.instance;
                 hub.OpenScreen.SetActive(false);
                 hub.Clicked_X_Button();
+                // a visitor who is not logged in (a session kept by an earlier run would show log-out)
+                hub.SideBar.SwitchToLogin();
                 Frames(host, 60);
                 var result = new List<Look>();
 
@@ -168,14 +172,19 @@ public sealed class MirroredScreensVisualTests : AppStateReset
                 {
                     Shot(host, Png($"overview-{language}"));
                     Click(host, hub.menuButtonsManager.MenuButtonHamburger.Transform);
-                    Frames(host, 60);
-                    var bar = hub.SideBar.sideBarPortrait.Transform.Find("Panel");
+                    var bar = hub.SideBar.SideBarCurrent.Transform.Find("Panel");
+                    var open = (RectTransform)hub.SideBar.SideBarCurrent.Transform.Find("OpenMarker");
+                    FramesUntil(host, () => Vector2.Distance(((RectTransform)bar).AnchoredPosition, open.AnchoredPosition) < 1f, "the side bar to open");
+                    Frames(host, 5);
                     Shot(host, Png($"side-bar-{language}"));
 
                     Click(host, bar.Find("SignInPan").Find("Button sign up"));
                     Frames(host, 10);
                     var panel = hub.logInManager;
-                    Assert.True(panel.SighnUpSection.ActiveInHierarchy, "the sign-up section is open");
+                    Assert.True(panel.SighnUpSection.ActiveInHierarchy,
+                        $"the sign-up section is open ({language}: sign-in buttons shown {bar.Find("SignInPan").SceneObject.ActiveInHierarchy}, "
+                        + $"panel {panel.SceneObject.ActiveInHierarchy}, log-in {panel.LogInSection.ActiveInHierarchy}, screen {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, "
+                        + $"button at {((RectTransform)bar.Find("SignInPan").Find("Button sign up")).ScreenRect}, mouse {host.Input.Feed.MousePosition})");
                     panel.SighnUpFirstNameInput.Text = "";
                     panel.SighnUpEmailInput.Text = "";
                     Click(host, panel._rectSighnUpFirstNameInput);
