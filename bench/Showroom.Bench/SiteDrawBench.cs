@@ -14,7 +14,7 @@ namespace Showroom.Bench;
 /// renderer against a bare Raylib-cs loop that draws the same uploaded meshes with the same lighting
 /// shader, colours and transforms, one DrawMesh each, under the same camera and sky, with no frame
 /// cap. Cases: the packaged overview; every building's detailed model shown (as building navigation
-/// shows one); the detailed models with ten times the apartments a floor; the whole app with its
+/// shows one), and the overview held still with the street name rows and the traffic in view; the detailed models with ten times the apartments a floor; the whole app with its
 /// server at the overview (where the engine also draws the screen canvas).
 /// </summary>
 public static class SiteDrawBench
@@ -31,12 +31,23 @@ public static class SiteDrawBench
         var packaged = MainScene.LoadSite();
         if (packaged == null) { Console.Error.WriteLine("site: the packaged site document cannot be read"); return 1; }
         Case("overview", e => MainScene.BuildSite(e, packaged), null, frames);
+        // the overview pose held still: the street name rows, the street name, the cars and the aircraft in view
+        Case("overview held, street rows and traffic", e => HeldStill(MainScene.BuildSite(e, packaged)), null, frames);
         Case("detailed models", e => MainScene.BuildSite(e, MainScene.LoadSite()), ShowDetailed, frames);
         Case("detailed, 10x apartments", e => MainScene.BuildSite(e, TenTimes(MainScene.LoadSite())), ShowDetailed, frames);
         // the whole app with its server, at the overview: the engine also draws the screen canvas over the site
         using (new AppRun())
             Case("app at the overview, with its UI", MainScene.Build, host => AppRun.StepUntil(d => host.Frame(d), AppRun.OnOverview), frames);
         return 0;
+    }
+
+    /// <summary>The site with the camera left at its overview pose: no camera controller is installed.</summary>
+    static Scene HeldStill(Scene scene)
+    {
+        var facade = scene.Find("Main Camera")?.GetComponent<Showroom.Site.Camera.MouseCameraController>();
+        if (facade != null) Component.Destroy(facade);
+        new SceneObject("Input", scene).AddComponent<InputDispatcher>();
+        return scene;
     }
 
     static void ShowDetailed(DesktopHost host)

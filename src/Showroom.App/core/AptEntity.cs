@@ -103,4 +103,30 @@ public class AptEntity
     }
 
     public float GetSalePrise() => salePrice;
+
+    /// <summary>The record a component field holds until code assigns one: numbers 0, texts empty, lists empty.</summary>
+    public static AptEntity Empty() => new AptEntity
+    {
+        engineId = "",
+        buildingName = "",
+        facing = "",
+        propName = "",
+        modelName = "",
+        propNum = "",
+        propRendering = "",
+        propType = "",
+        priceLabel = "",
+        saleStatus = Array.Empty<string>(),
+        status = "",
+        concessions = Array.Empty<Concession>(),
+        shortPriceLabel = "",
+        plan2D = "",
+        preview2D = "",
+        android3D = "",
+        desktop3D = "",
+        ios3D = "",
+        tours360 = "",
+        vantage = "",
+        buildingEngineID = "",
+    };
 }

@@ -18,11 +18,7 @@ public static class ScreensContent
     /// <summary>Builds the holders into the canvas under construction and binds the buttons.</summary>
     public static void Build(Transform canvasRoot, CanvasManagerMobile hub)
     {
-        var cards = UIFactory.Create("UnitCards", canvasRoot);
-        cards.Stretch();
-        var wrap = UIFactory.Create("UnitCardWrap", cards).SceneObject.AddComponent<UnitCardWrap>();
-        wrap.unitCardMobileCurrent = UIFactory.Create("UnitCardMobile", wrap.Transform).SceneObject.AddComponent<UnitCardMobile>();
-        hub.unitCardWrap = wrap;
+        UnitCardContent.Build(canvasRoot, hub);
 
         var picker = UIFactory.Create("FloorsScroller", canvasRoot).SceneObject.AddComponent<FloorsScrollerWrap>();
         picker.SceneObject.SetActive(false);
@@ -44,6 +40,9 @@ public static class ScreensContent
 
         var call = Ui.RoundButton(canvasRoot, "CallButton", "Call", new Vector2(1, 0), new Vector2(-110, 580));
         call.OnClick.AddListener(hub.clickedCallUs);
+        // with the other site buttons, under the unit card
+        var cardsHolder = hub.unitCardWrap != null ? hub.unitCardWrap.Transform.Parent : null;
+        if (cardsHolder != null) call.Transform.SetSiblingIndex(cardsHolder.GetSiblingIndex());
 
         Bind(hub.menuButtonsManager != null ? hub.menuButtonsManager.MenuButtonHamburger : null, hub.Clicked_Menu_Button);
         if (hub.SideBar != null)

@@ -13,9 +13,11 @@ public class FadeRaycast : Behaviour, ITriggerListener
 
     protected override void Start() => mainCamera = GetComponent<Showroom.Platform.Camera>();
 
+    readonly List<RaycastHit> _hits = new();
+
     protected override void Update()
     {
-        foreach (var hit in OcclusionRay.From(Transform.Position))
+        foreach (var hit in OcclusionRay.From(Transform.Position, _hits))
             hit.SceneObject?.GetComponent<IFadable>()?.Fade();
     }
 

@@ -27,6 +27,7 @@ public class MaskControl : Behaviour
     public MaterialControl wall;
 
     readonly List<MaterialControl> _switched = new();
+    readonly List<RaycastHit> _hits = new();
 
     protected override void Start()
     {
@@ -37,9 +38,10 @@ public class MaskControl : Behaviour
     {
         if (mask == null || player == null) return;
         var camera = Showroom.Platform.Camera.Main;
-        var hits = camera != null ? OcclusionRay.From(camera.Transform.Position) : Array.Empty<RaycastHit>();
+        var hits = _hits;
+        if (camera != null) OcclusionRay.From(camera.Transform.Position, hits); else hits.Clear();
         float step = maskFade * Time.DeltaTime;
-        if (hits.Length > 0)
+        if (hits.Count > 0)
         {
             maskDir = hits[0].Point - player.Position;
             foreach (var hit in hits)

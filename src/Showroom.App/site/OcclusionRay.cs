@@ -18,14 +18,16 @@ public static class OcclusionRay
         return orbit != null && orbit.target != null && !orbit.target.IsDestroyed ? orbit.target : null;
     }
 
-    /// <summary>Every occluder between a point and the orbit target, nearest first; none without a target.</summary>
-    public static RaycastHit[] From(Vector3 origin)
+    /// <summary>Every occluder between a point and the orbit target, nearest first, into a list the caller keeps (cleared first); none without a target.</summary>
+    public static List<RaycastHit> From(Vector3 origin, List<RaycastHit> hits)
     {
+        hits.Clear();
         var target = Target();
-        if (target == null) return Array.Empty<RaycastHit>();
+        if (target == null) return hits;
         var towards = target.Position - origin;
         float length = towards.Magnitude;
-        if (length <= 0f) return Array.Empty<RaycastHit>();
-        return Physics.RaycastAll(new Ray(origin, towards), length, Mask);
+        if (length <= 0f) return hits;
+        Physics.RaycastAll(new Ray(origin, towards), hits, length, Mask);
+        return hits;
     }
 }

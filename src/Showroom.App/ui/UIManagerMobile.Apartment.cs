@@ -297,10 +297,11 @@ public partial class UIManagerMobile
         if (kind != eRequestType.AddToWishList && kind != eRequestType.RemoveFromWishList) return;
         var card = Card;
         var world = WorldGlobals.instance;
-        if (card == null || world == null || card.FavoriteId == null) return;
-        if (!int.TryParse(card.FavoriteId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return;
-        if (world.WishListIds.Contains(id)) card.SetAsFavorite(card.FavoriteId);
-        else card.SetAsUnFavorite(card.FavoriteId);
+        if (card == null || world == null || card.AptEntity == null) return;
+        var id = card.AptEntity.vexaPropID;
+        var text = id.ToString(CultureInfo.InvariantCulture);
+        if (world.WishListIds.Contains(id)) card.SetAsFavorite(text);
+        else card.SetAsUnFavorite(text);
     }
 
     // ---- contact, map and gallery ----

@@ -14,10 +14,7 @@ public static class Physics
         var world = PhysicsWorld.Current;
         hit = default;
         if (world == null) return false;
-        var hits = world.RaycastAll(ray, maxDistance, layerMask, QueriesHitTriggers);
-        if (hits.Count == 0) return false;
-        hit = hits[0];
-        return true;
+        return world.RaycastNearest(ray, maxDistance, layerMask, QueriesHitTriggers, out hit);
     }
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastMask)
@@ -32,4 +29,13 @@ public static class Physics
 
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastMask)
         => RaycastAll(new Ray(origin, direction), maxDistance, layerMask);
+
+    /// <summary>Every hit as <see cref="RaycastAll(Ray, float, int)"/>, into a list the caller keeps (cleared first); for rays cast every frame.</summary>
+    public static void RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastMask)
+    {
+        if (results == null) throw new ArgumentNullException(nameof(results));
+        var world = PhysicsWorld.Current;
+        if (world == null) { results.Clear(); return; }
+        world.RaycastAll(ray, maxDistance, layerMask, QueriesHitTriggers, results);
+    }
 }

@@ -122,12 +122,34 @@ public sealed class PhysicsWorld
     public List<RaycastHit> RaycastAll(Ray ray, float maxDistance, int layerMask, bool hitTriggers)
     {
         var hits = new List<RaycastHit>();
+        RaycastAll(ray, maxDistance, layerMask, hitTriggers, hits);
+        return hits;
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first), allocating nothing once the list has grown.</summary>
+    public void RaycastAll(Ray ray, float maxDistance, int layerMask, bool hitTriggers, List<RaycastHit> hits)
+    {
+        hits.Clear();
         foreach (var c in _colliders)
         {
             if (!c._registered || (layerMask & (1 << c.SceneObject.Layer)) == 0 || (c.IsTrigger && !hitTriggers)) continue;
             if (c.Raycast(ray, out var h, maxDistance)) hits.Add(h);
         }
-        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
+        if (hits.Count > 1) hits.Sort(ByDistance);
+    }
+
+    static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    /// <summary>The nearest hit along the ray within maxDistance on the masked layers (the first collider on a tie), allocating nothing.</summary>
+    public bool RaycastNearest(Ray ray, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit nearest)
+    {
+        nearest = default;
+        bool found = false;
+        foreach (var c in _colliders)
+        {
+            if (!c._registered || (layerMask & (1 << c.SceneObject.Layer)) == 0 || (c.IsTrigger && !hitTriggers)) continue;
+            if (c.Raycast(ray, out var h, maxDistance) && (!found || h.Distance < nearest.Distance)) { nearest = h; found = true; }
+        }
+        return found;
     }
 }

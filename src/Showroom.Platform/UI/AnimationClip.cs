@@ -1,6 +1,6 @@
 namespace Showroom.Platform;
 
-/// <summary>A UI clip: keyed tracks of rectangle positions, scales and canvas-group alpha, with a length.</summary>
+/// <summary>A UI clip: keyed tracks of rectangle positions and sizes, scales and canvas-group alpha, with a length.</summary>
 public sealed class AnimationClip
 {
     public string Name { get; init; } = "";

@@ -146,6 +146,7 @@ public sealed class AnimationPlayer : Behaviour
             switch (track.Property)
             {
                 case AnimatedProperty.AnchoredPosition when target is RectTransform rt: rt.AnchoredPosition = v; break;
+                case AnimatedProperty.SizeDelta when target is RectTransform sized: sized.SizeDelta = v; break;
                 case AnimatedProperty.LocalPosition: target.LocalPosition = v; break;
                 case AnimatedProperty.Scale: target.LocalScale = v; break;
                 case AnimatedProperty.Alpha:

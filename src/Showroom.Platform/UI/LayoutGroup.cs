@@ -30,8 +30,9 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
     /// <summary>The children that take part: active, with a rectangle, not marked to be ignored.</summary>
     public List<RectTransform> LayoutChildren() => FillLayoutChildren(new List<RectTransform>());
 
-    // LayOut and the preferred sizes run every frame; they fill one list of their own.
+    // LayOut and the preferred sizes run every frame; they fill one list and one size buffer of their own.
     readonly List<RectTransform> _kids = new();
+    float[] _mains = Array.Empty<float>();
 
     List<RectTransform> FillLayoutChildren(List<RectTransform> list)
     {
@@ -84,7 +85,8 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
         bool crossExpand = Vertical ? ChildForceExpandWidth : ChildForceExpandHeight;
         float mainAvail = Vertical ? innerH : innerW, crossAvail = Vertical ? innerW : innerH;
 
-        var mains = new float[kids.Count];
+        if (_mains.Length < kids.Count) _mains = new float[kids.Count];
+        var mains = _mains;
         float total = Spacing * Math.Max(0, kids.Count - 1);
         for (int i = 0; i < kids.Count; i++) { mains[i] = ChildSize(kids[i], Vertical, mainControl); total += mains[i]; }
         if (mainExpand && kids.Count > 0 && total < mainAvail)

@@ -36,8 +36,9 @@ public class PoiCardWrap : Behaviour
     protected override void OnEnable()
     {
         ScreenOrientationChange.onScreenOrientationChange += SetOrientation;
-        var now = ScreenOrientationChange.instance != null ? ScreenOrientationChange.CurrentOrientation : AppServices.Orientation;
-        SetOrientation(now);
+        // before the orientation service has looked at the screen it knows no orientation yet
+        var now = ScreenOrientationChange.CurrentOrientation;
+        SetOrientation(now == ScreenOrientation.Unknown ? AppServices.Orientation : now);
     }
 
     protected override void OnDisable() => ScreenOrientationChange.onScreenOrientationChange -= SetOrientation;

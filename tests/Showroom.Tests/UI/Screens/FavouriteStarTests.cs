@@ -26,6 +26,13 @@ public sealed class FavouriteStarTests : RestClientTest
         H.Step(2);
     }
 
+    void Show(int vexaPropId)
+    {
+        var apt = AptEntity.Empty();
+        apt.vexaPropID = vexaPropId;
+        card.SetUpUnitCard(apt);
+    }
+
     LogInManager AccountPanel()
     {
         var panel = H.Add<LogInManager>("account", Canvas.SceneObject);
@@ -59,6 +66,7 @@ public sealed class FavouriteStarTests : RestClientTest
     {
         StartWithCard();
         UserLogin();
+        Show(1012);
         NetworkStatus.ReachabilityOverride = NetworkReachability.NotReachable;
         Rest.PingHost = "no-such-host.invalid";
         Rest.IsInternetAvailable();
@@ -75,6 +83,7 @@ public sealed class FavouriteStarTests : RestClientTest
     public void Without_a_user_or_with_a_text_that_is_no_id_nothing_is_sent_and_the_star_stays()
     {
         StartWithCard();
+        Show(1012);
         Screens.cardMarkedAsFavorite("1012");
         UserLogin();
         Screens.cardMarkedAsFavorite("twelve");
@@ -90,6 +99,7 @@ public sealed class FavouriteStarTests : RestClientTest
         StartWithCard();
         UserLogin();
 
+        Show(1012);
         Screens.cardMarkedAsFavorite("1012");                                   // no building on screen: the text is the id
         Assert.True(card.IsFavorite);                                           // at once, before the answer
         Settle();
@@ -97,6 +107,7 @@ public sealed class FavouriteStarTests : RestClientTest
         Assert.Equal(1012, body.GetProperty("vexaPropId").GetInt32());
         Assert.True(card.IsFavorite);
 
+        Show(999999);
         Screens.cardMarkedAsFavorite("999999");                                 // no such apartment: the server refuses
         Assert.True(card.IsFavorite);
         Settle();

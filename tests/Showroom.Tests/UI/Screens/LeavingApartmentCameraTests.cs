@@ -41,6 +41,6 @@ public sealed class LeavingApartmentCameraTests : MainSceneFixture
         Assert.Equal(VIEW_MODE.BuildingNav, VexaContext.getCurrentMode());
         Assert.Equal(camera.mTarget, orbit.target.Position);
         Assert.Same(apt, AptBehavior.CurrentApt);
-        Assert.Same(apt.aptVO, card.AptVO);
+        Assert.Same(apt.aptVO, card.AptEntity);
     }
 }

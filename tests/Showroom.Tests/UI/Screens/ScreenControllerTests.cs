@@ -109,12 +109,12 @@ public class ScreenControllerTests : MainSceneFixture
         WorldGlobals.instance.SettWishlistIds(new List<int> { tower.getAptByNum("B3_602").aptVO.vexaPropID });
         var apt = tower.getAptByNum("B3_602");
         apt.click();
-        Assert.Same(apt.aptVO, card.AptVO);
-        Assert.True(card.IsIn);
-        Assert.True(card.IsFavorite);
+        Assert.Same(apt.aptVO, card.AptEntity);
+        Assert.True(card.isCardShown);
+        Assert.False(card.IsFavorite);                                          // listed, but the favourite look is for a logged-in user only
         Assert.False(Shown(hub.searchButton));                                  // the card hides the search
 
-        card.ClickedFloorPlan();
+        card.clickedFloorPlan();
         Assert.Equal(VIEW_MODE.Floor, VexaContext.getCurrentMode());
         Assert.True(hub.unitCardWrap.IsInFloorMode);
         Assert.True(Shown(picker.SceneObject));
@@ -127,10 +127,10 @@ public class ScreenControllerTests : MainSceneFixture
 
         int shown = tower.CurrentFloorIndex;
         picker.ChooseFloor(shown);                                              // the same floor keeps the card
-        Assert.True(card.IsIn);
+        Assert.True(card.isCardShown);
         Settle();
         picker.ChooseFloor(shown - 2);                                          // another floor takes it out
-        Assert.False(card.IsIn);
+        Assert.False(card.isCardShown);
         Settle();
         Assert.Equal(shown - 2, tower.CurrentFloorIndex);
 
@@ -271,10 +271,10 @@ public class ScreenControllerTests : MainSceneFixture
         Assert.Equal(VIEW_MODE.Floor, VexaContext.getCurrentMode());
         Assert.True(tower.AnimInProgress);
         Step();
-        Assert.False(card.IsIn);
+        Assert.False(card.isCardShown);
         Settle();
         Step();
-        Assert.True(card.IsIn);
+        Assert.True(card.isCardShown);
     }
 
     [Fact]

@@ -224,8 +224,8 @@ public sealed class ScreenRoadVisualTests : AppStateReset
                 mouse.Click(onApartment.Value);
                 mouse.Frames(20);
                 r.picked = AptBehavior.CurrentApt;
-                r.cardApt = hub.CurrentCard.AptVO;
-                r.cardIn = hub.CurrentCard.IsIn;
+                r.cardApt = hub.CurrentCard.AptEntity;
+                r.cardIn = hub.CurrentCard.isCardShown;
                 r.searchWithCard = Shown(hub.searchButton);
                 Shot(host, Png("building-card"));
 
