@@ -63,6 +63,12 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
             Raylib.BeginScissorMode((int)c.x, (int)(_screenH - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
         }
         var rect = rt.ScreenRect;
+        if (g is Showroom.Platform.Image turned && TurnInScreen(rt, out var centre, out var size, out float degrees))
+        {
+            DrawTurned(turned, centre, size, degrees, color);
+            if (clip != null) Raylib.EndScissorMode();
+            return;
+        }
         switch (g)
         {
             case Showroom.Platform.Image img when img.Sprite != null:
@@ -92,6 +98,33 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         var field = g.GetComponent<InputField>() ?? g.SceneObject.Transform.Parent?.SceneObject.GetComponent<InputField>();
         if (field != null && field.TextComponent == g && field.IsFocused) DrawCaret(field, rect);
         if (clip != null) Raylib.EndScissorMode();
+    }
+
+    /// <summary>Whether an image is turned in the screen plane: its centre, unturned size and the turn (degrees, counter-clockwise).</summary>
+    static bool TurnInScreen(RectTransform rt, out Vector2 centre, out Vector2 size, out float degrees)
+    {
+        var k = rt.WorldCorners;   // lower-left, upper-left, upper-right, lower-right
+        var along = new Vector2(k[3].x - k[0].x, k[3].y - k[0].y);
+        var up = new Vector2(k[1].x - k[0].x, k[1].y - k[0].y);
+        centre = new Vector2((k[0].x + k[2].x) / 2f, (k[0].y + k[2].y) / 2f);
+        size = new Vector2(along.Magnitude, up.Magnitude);
+        degrees = MathF.Atan2(along.y, along.x) * 180f / MathF.PI;
+        // a mirrored image (a reflection, not a turn) is drawn as its screen rectangle
+        bool reflected = along.x * up.y - along.y * up.x <= 0f;
+        return !reflected && size.x > 0.5f && MathF.Abs(degrees) > 0.5f;
+    }
+
+    void DrawTurned(Showroom.Platform.Image img, Vector2 centre, Vector2 size, float degrees, PColor color)
+    {
+        // Raylib turns clockwise on a screen whose y grows downward
+        var dest = new Rectangle(centre.x, _screenH - centre.y, size.x, size.y);
+        var origin = new System.Numerics.Vector2(size.x / 2f, size.y / 2f);
+        if (img.Sprite?.Texture is { IsDestroyed: false } t)
+        {
+            var src = img.Sprite.TextureRect;
+            Raylib.DrawTexturePro(Upload(t), new Rectangle(src.x, src.y, src.width, src.height), dest, origin, -degrees, ToRl(color));
+        }
+        else Raylib.DrawRectanglePro(dest, origin, -degrees, ToRl(color));
     }
 
     void DrawText(TextGraphic text, PRect rect, PColor color)

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly GpuCache _gpu = new();
     // Made when the renderer starts, before anything is drawn.
     LitShader _lit = null!, _litInstanced = null!;
+    PanoramaShader _panorama = null!;
     Raylib_cs.Material _instancedMaterial;
     readonly MeshBatches _batches = new();
     readonly WorldTextCache _textCache = new();
@@ -89,6 +90,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _litInstanced = new LitShader(instanced: true);
         _instancedMaterial = Raylib.LoadMaterialDefault();
         if (_litInstanced.IsValid) _instancedMaterial.Shader = _litInstanced.Shader;
+        _panorama = new PanoramaShader();
         _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
         _ready = true;
     }
@@ -242,7 +244,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     if (dist < 0f) dist = (box.center - eye).SqrMagnitude;
                     _transparent.Add(new DrawEntry(r, m, m.RenderQueue, dist, order++));
                 }
-                else if (mesh != null)
+                else if (mesh != null && !IsPanorama(m))
                 {
                     if (!transformed) { transform = RaylibSpace.Transform(r.Transform.LocalToWorldMatrix); transformed = true; }
                     _opaque.Add(new DrawEntry(r, m, m.RenderQueue, 0f, order++, _batches.Add(mesh, m, m.RenderQueue, transform)));
@@ -336,6 +338,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             case MeshRenderer mr:
                 if (!_gpu.TryGetMesh(mr.Mesh, out var mesh)) return;
+                if (m != null && IsPanorama(m))
+                {
+                    Apply(m, PColor.white, m.GetTexture("_RoomTexture"));
+                    if (_panorama.Draw(mesh, m, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix), _gpu)) { LastDrawCalls++; break; }
+                }
                 Apply(m, m?.Color ?? PColor.white, m?.MainTexture);
                 _lit.SetUnlit(IsUnlit(m));
                 Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix));
@@ -424,11 +431,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _gpu.TryGetTexture(texture, out var tex) ? tex : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    static bool IsPanorama(PMaterial m) => m.Shader?.Name == "Panorama/Blend";
+
     /// <summary>Unlit and skybox shaders opt out of lighting.</summary>
     static bool IsUnlit(PMaterial? m)
     {
         var name = m?.Shader?.Name;
-        return name != null && (name.StartsWith("Unlit/", StringComparison.Ordinal) || name.StartsWith("Skybox/", StringComparison.Ordinal));
+        return name != null && (name.StartsWith("Unlit/", StringComparison.Ordinal) || name.StartsWith("Skybox/", StringComparison.Ordinal) || name.StartsWith("Panorama/", StringComparison.Ordinal));
     }
 
     void SetState(BlendFactor src, BlendFactor dst, bool depthWrite)
@@ -472,6 +481,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.UnloadMesh(_quad);
             _lit.Dispose();
             _litInstanced.Dispose();
+            _panorama.Dispose();
             _batches.Clear();
             _textCache.Dispose();
             _canvasTextCache.Dispose();

@@ -35,6 +35,10 @@ internal static class AppState
         Showroom.Interior.AptPlanUI.ResetForTests();
         Showroom.Interior.AptsController.ResetForTests();
         Showroom.Interior.ToFloorLevelMover.ResetForTests();
+        Showroom.Interior.Tours.FileCacheManager.ResetForTests();
+        Showroom.Interior.Tours.FileCacheObject.ResetForTests();
+        Showroom.Interior.Tours.UIController.ResetForTests();
+        Showroom.Interior.Tours.TourLauncher.ResetForTests();
         InterestPointsManager.ResetForTests();
         MarkerPoi.ResetForTests();
         GPSEncoder.ResetForTests();

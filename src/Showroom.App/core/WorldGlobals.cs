@@ -121,6 +121,7 @@ public class WorldGlobals : Behaviour
     public bool UseLocalDataAbout = true, UseLocalDataProps = true, UseLocalDataGalery = true, UseLocalDataPoi = true;
     public float Plan3DAngle = 45f, Plan2DAngle = 90f, AngleAmountChange = 3f;
     public List<int> favorites = new List<int>();
+    public List<Showroom.Interior.Tours.Tours> ToursList = new List<Showroom.Interior.Tours.Tours>();
     public float DistToFullAptInfo;
     public int FontSize;
 

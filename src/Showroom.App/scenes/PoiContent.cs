@@ -89,12 +89,8 @@ public static class PoiContent
 
         if (mainCanvasRoot != null)
         {
-            var page = UIFactory.Create("InterestPointsPage", mainCanvasRoot);
-            page.Stretch();
-            parts.Page = page.SceneObject.AddComponent<InterestPointsManager>();
-            parts.Page.portRect = page;
-            parts.Page.landRect = page;
-            page.SceneObject.SetActive(false);
+            parts.Page = BuildScreen(mainCanvasRoot);
+            if (hub != null) hub.locationButton = BuildLocationButton(mainCanvasRoot, hub);
         }
 
         if (hub != null)
@@ -103,6 +99,47 @@ public static class PoiContent
             hub.interestPointsManager = parts.Page;
         }
         return parts;
+    }
+
+    /// <summary>The points-of-interest screen: a bar with the back button and the title, shown in the POI mode.</summary>
+    static InterestPointsManager BuildScreen(Transform mainCanvasRoot)
+    {
+        var holder = UIFactory.Create("InterestPointsScreen", mainCanvasRoot);
+        holder.Stretch();
+        var switcher = holder.SceneObject.AddComponent<PoiScreenSwitch>();
+        var bar = UIFactory.Create<Image>("InterestPointsPage", holder);
+        bar.Color = MainCanvas.Paper;
+        bar.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.zero, new Vector2(0, 220));
+        var page = bar.SceneObject.AddComponent<InterestPointsManager>();
+        page.portRect = bar.RectTransform;
+        page.landRect = bar.RectTransform;
+        var back = UIFactory.Create("Back", bar.RectTransform)
+            .Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110, 0), new Vector2(130, 130));
+        var arrow = back.SceneObject.AddComponent<Image>();
+        arrow.Sprite = Sprite.Create(MenuIcons.BackArrow("PoiBackArrow", MainCanvas.Brand));
+        var button = back.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = arrow;
+        button.OnClick.AddListener(switcher.Back);
+        var title = Ui.Label(bar.RectTransform, "Title", "", 54, MainCanvas.Ink, TextAnchor.MiddleCenter);
+        title.RectTransform.Stretch();
+        title.RaycastTarget = false;
+        switcher.screen = page;
+        switcher.title = title;
+        bar.SceneObject.SetActive(false);
+        return page;
+    }
+
+    /// <summary>The site screen's location button: a pin above the call button; the hub shows it with the search button.</summary>
+    static SceneObject BuildLocationButton(Transform mainCanvasRoot, CanvasManagerMobile hub)
+    {
+        var button = Ui.RoundButton(mainCanvasRoot, "LocationButton", "", new Vector2(1, 0), new Vector2(-110, 740));
+        var icon = UIFactory.Create<Image>("Pin", button.RectTransform);
+        icon.Sprite = Sprite.Create(PoiIcons.Pin(MainCanvas.Brand));
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(84, 84));
+        button.OnClick.AddListener(hub.Clicked_Location_Button);
+        button.SceneObject.SetActive(false);
+        return button.SceneObject;
     }
 
     static List<CategoryObj> BuildCategories()

@@ -27,7 +27,7 @@ public static class ScreensContent
         var bars = UIFactory.Create("SearchBarWrap", canvasRoot);
         bars.Stretch();
         var barWrap = bars.SceneObject.AddComponent<SearchBarWrap>();
-        SearchBarContent.Build(barWrap);
+        SearchBarContent.Build(barWrap, hub);
         hub.searchBarWrap = barWrap;
         hub.searchBarHelper = hub.SceneObject.AddComponent<SearchBarHelper>();
 

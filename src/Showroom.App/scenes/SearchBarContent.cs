@@ -1,4 +1,5 @@
 using Showroom.Browsing.Filter;
+using Showroom.Localisation;
 using Showroom.Platform;
 using Showroom.UI;
 
@@ -30,16 +31,16 @@ public static class SearchBarContent
     }
 
     /// <summary>Builds both copies into the holder; the copy of the screen's shape is the current one.</summary>
-    public static (Copy portrait, Copy landscape) Build(SearchBarWrap wrap)
+    public static (Copy portrait, Copy landscape) Build(SearchBarWrap wrap, CanvasManagerMobile hub)
     {
         var theme = wrap.SceneObject.Scene?.FindIncludingInactive("WorldGlobals")?.GetComponent<GloballAppCollor>();
-        var portrait = BuildCopy(wrap.Transform, "SearchBarPortrait", false, theme);
-        var landscape = BuildCopy(wrap.Transform, "SearchBarLandscape", true, theme);
+        var portrait = BuildCopy(wrap.Transform, "SearchBarPortrait", false, theme, hub);
+        var landscape = BuildCopy(wrap.Transform, "SearchBarLandscape", true, theme, hub);
         wrap.searchBarTransformCurrent = Screen.Width > Screen.Height ? landscape.Bar : portrait.Bar;
         return (portrait, landscape);
     }
 
-    static Copy BuildCopy(Transform parent, string name, bool landscape, GloballAppCollor theme)
+    static Copy BuildCopy(Transform parent, string name, bool landscape, GloballAppCollor theme, CanvasManagerMobile hub)
     {
         var copy = new Copy();
         copy.Canvas = UIFactory.Create(name, parent);
@@ -48,12 +49,18 @@ public static class SearchBarContent
         // Placed where the bar rests when open.
         if (landscape) bar.Place(new Vector2(0.55f, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.zero, Vector2.zero);
         else bar.Place(new Vector2(0, 0), new Vector2(1, 0.4f), new Vector2(0.5f, 0), Vector2.zero, Vector2.zero);
-        bar.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.97f);
+        bar.SceneObject.AddComponent<Image>().Color = Color.white;
         copy.Bar = bar.SceneObject.AddComponent<SearchBarTransform>();
 
         var strip = Area(bar, "Tabs", new Vector2(0, 1), new Vector2(1, 1));
         strip.Pivot = new Vector2(0.5f, 1);
         strip.SizeDelta = new Vector2(0, 130);
+        strip.OffsetMin = new Vector2(130, -130);
+        strip.OffsetMax = new Vector2(-130, 0);
+        var close = Ui.Button(bar, "Close", "X", Color.clear, Faint);
+        close.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), Vector2.zero, new Vector2(130, 130));
+        Mirror(close.RectTransform);
+        if (hub != null) close.OnClick.AddListener(hub.Clicked_Search_Button_Off);
         var pages = Area(bar, "Pages", Vector2.zero, Vector2.one);
         pages.OffsetMax = new Vector2(0, -150);
         pages.OffsetMin = new Vector2(40, 40);
@@ -89,6 +96,8 @@ public static class SearchBarContent
         button.TargetGraphic = background;
         var label = Ui.Label(rt, "Text", title, 44, Faint, TextAnchor.MiddleCenter);
         label.RectTransform.Stretch();
+        Keyed(label, title, true);
+        Mirror(rt);
         var line = UIFactory.Create<Image>("Line", rt);
         line.RectTransform.Place(new Vector2(0.1f, 0), new Vector2(0.9f, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(0, 8));
         line.Color = MainCanvas.Brand;
@@ -126,6 +135,7 @@ public static class SearchBarContent
 
         var row = Area(page, "AvailableOnly", new Vector2(0, 0), new Vector2(1, 0.24f));
         var box = UIFactory.Create("Toggle", row).Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.zero, new Vector2(80, 80));
+        Mirror(box);
         var boxImage = box.SceneObject.AddComponent<Image>();
         boxImage.Color = Track;
         var check = UIFactory.Create<Image>("Checkmark", box);
@@ -139,6 +149,8 @@ public static class SearchBarContent
         var label = Ui.Label(row, "Label", "Available apartments only", 42, MainCanvas.Ink, TextAnchor.MiddleLeft);
         label.RectTransform.Place(Vector2.zero, Vector2.one, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
         label.RectTransform.OffsetMin = new Vector2(110, 0);
+        label.RectTransform.OffsetMax = new Vector2(-110, 0);
+        Keyed(label, "availableOnly", false);
 
         availability = row.SceneObject.AddComponent<TogleAvailable>();
         availability._availableMark = toggle;
@@ -172,6 +184,7 @@ public static class SearchBarContent
             button.RectTransform.Place(new Vector2(i / 7f, 0), new Vector2((i + 1) / 7f, 1), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(-14, 0));
             var text = button.GetComponentInChildren<Text>();
             text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            if (i == 0) Keyed(text, "studio", true);
             var look = button.SceneObject.AddComponent<RoomButton>();
             look.categoryText = text;
             look.categoryIcon = button.GetComponent<Image>();
@@ -231,6 +244,26 @@ public static class SearchBarContent
         slider.HandleRect = handle;
         slider.TargetGraphic = disc;
         return slider;
+    }
+
+    /// <summary>The label shows its key's text in the current language.</summary>
+    static void Keyed(Text label, string key, bool centred)
+    {
+        var follower = label.SceneObject.AddComponent<LanguageTranslateObjMobile>();
+        follower.keyFormDictionary = key;
+        follower.typeObj = LanguageTextFollower.typeText.Text;
+        follower.text = label;
+        follower.overrideAlign = centred;
+        follower.overAligment = LanguageTextFollower.overrideAligment.Center;
+    }
+
+    /// <summary>Right to left, the rectangle takes the mirrored anchors and pivot (x becomes 1 − x).</summary>
+    static void Mirror(RectTransform rt)
+    {
+        var mirror = rt.SceneObject.AddComponent<LanguageSwitchAnchor>();
+        mirror._targetTransform = rt;
+        mirror._ltrAnchor = new AnchorSetting(rt.AnchorMin, rt.AnchorMax, rt.Pivot);
+        mirror._rtlAnchor = new AnchorSetting(new Vector2(1 - rt.AnchorMax.x, rt.AnchorMin.y), new Vector2(1 - rt.AnchorMin.x, rt.AnchorMax.y), new Vector2(1 - rt.Pivot.x, rt.Pivot.y));
     }
 
     static RectTransform Area(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)

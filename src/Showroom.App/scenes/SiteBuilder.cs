@@ -144,6 +144,7 @@ public static class SiteBuilder
                     new Vector3(size.x, volumeHeight, size.y), volumeMaterials[(k + i) % 2], collider: true);
                 volume.Transform.LocalPosition = new Vector3(centre.x, SlabThickness + volumeHeight / 2, centre.y);
                 volume.Layer = SceneLayers.Mainbuilding;
+                if (!string.IsNullOrEmpty(apt.tours360)) BuildTourMarker(volume, new Vector3(size.x, volumeHeight, size.y));
             }
         }
 
@@ -181,6 +182,31 @@ public static class SiteBuilder
         // The overview shows the low-poly model; the detailed one is shown once the building is entered.
         model.SetActive(false);
         return manager;
+    }
+
+    static Material _tourMarkerMaterial;
+
+    /// <summary>The "360" badge high on the front of an apartment that has a tour: its first child, tappable on the building layer.</summary>
+    static void BuildTourMarker(SceneObject volume, Vector3 size)
+    {
+        TourContent.Register();
+        _tourMarkerMaterial ??= SitePalette.Solid("tour marker", new Color(0.98f, 0.78f, 0.25f, 1f));
+        float d = Mathf.Min(1.6f, Mathf.Min(size.x, size.y) * 0.7f);
+        var marker = Box(AptBehavior.TourMarkerName, volume, new Vector3(d, d * 0.6f, 0.2f), _tourMarkerMaterial, collider: true);
+        marker.Layer = SceneLayers.Mainbuilding;
+        marker.Transform.SetSiblingIndex(0);
+        // high on the front face, so the apartment's own colour still shows below it
+        marker.Transform.LocalPosition = new Vector3(0, size.y / 2 - d * 0.3f - 0.15f, -size.z / 2 - 0.15f);
+        marker.AddComponent<Showroom.Interior.Tours.TourMarker>();
+        var label = new SceneObject("Label") { Layer = SceneLayers.IgnoreRaycast };
+        label.Transform.SetParent(marker.Transform, false);
+        label.Transform.LocalPosition = new Vector3(0, 0, -0.12f);
+        var text = label.AddComponent<TextMesh>();
+        text.Text = "360";
+        text.FontSize = 14;
+        text.Color = new Color(0.2f, 0.15f, 0.1f, 1f);
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.CharacterSize = d * 0.2f;
     }
 
     static AptBehavior Amenity(SceneObject o, PropsMode mode, AptEntity record)

@@ -39,6 +39,7 @@ public partial class CanvasManagerMobile
     {
         SetActive(searchButton, shouldShow);
         SetActive(favoriteButton, shouldShow);
+        SetActive(locationButton, shouldShow);
         SetActive(CompassArrow, VexaContext.getCurrentMode() == VIEW_MODE.BuildingOverview || shouldShow);
         if (searchButton != null && searchButton.ActiveSelf)
         {
@@ -228,4 +229,7 @@ public partial class CanvasManagerMobile
         IsSearchOn = false;
         Clicked_Search_Button();
     }
+
+    /// <summary>The project's gallery page (the page panel shows it once it is built; until then nothing opens).</summary>
+    public void ShowProjectGallery() => Log.Info("the project gallery page has no page panel yet");
 }

@@ -60,6 +60,8 @@ public partial class CanvasManagerMobile : Behaviour
     public MenuButtonsManager menuButtonsManager;
     public SceneObject searchButton;
     public SceneObject favoriteButton;
+    /// <summary>The location button to the points-of-interest screen; shown and hidden with the search button.</summary>
+    public SceneObject locationButton;
     public SceneObject CompassArrow;
     public SceneObject RoofAndLobby;
     /// <summary>The back-to-overview button; the hub shows and hides it by activating it.</summary>

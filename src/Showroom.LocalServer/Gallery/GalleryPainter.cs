@@ -1,4 +1,5 @@
 using System.Globalization;
+using Showroom.Painting;
 using StbImageWriteSharp;
 
 namespace Showroom.LocalServer.Gallery;

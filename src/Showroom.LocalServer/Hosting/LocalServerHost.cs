@@ -126,6 +126,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         BusControlRoute.Map(app, state);
         TokenEndpoint.Map(app, state);
         Gallery.GalleryRoutes.Map(app, state, Gallery.GalleryDocument.Load(Gallery.GalleryDocument.DefaultPath, options.Warn ?? Console.Error.WriteLine));
+        Tours.PanoramaRoutes.Map(app);
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
         MapsSearchPage.Map(app);

@@ -61,6 +61,14 @@ public sealed class InputState
     public Touch GetTouch(int i) => _touches[i];
     public Touch[] Touches => _touches;
 
+    /// <summary>
+    /// The fingers' spread in the previous frame divided by their spread now (the mean distance of
+    /// the touches from their centre), 1 when either frame had fewer than two touches or no spread.
+    /// Spreading the fingers gives less than 1.
+    /// </summary>
+    public float PinchRatio => _pinchRatio;
+    float _pinchRatio = 1f, _lastSpread;
+
     /// <summary>"Mouse X" and "Mouse Y" (movement this frame, scaled down like a game axis), "Mouse ScrollWheel"; 0 for other names.</summary>
     public float GetAxis(string name) => name switch
     {
@@ -105,12 +113,26 @@ public sealed class InputState
 
         if (f.ExplicitTouches) _touches = f.Touches.ToArray();
         else _touches = MouseTouch();
+        float spread = Spread(_touches);
+        _pinchRatio = spread > 0f && _lastSpread > 0f ? _lastSpread / spread : 1f;
+        _lastSpread = spread;
 
         if (_recognizers.Count > 0)
         {
             float now = Time.RealTimeSinceStartup;
             foreach (var r in _recognizers.ToArray()) r.Update(_touches, now);
         }
+    }
+
+    static float Spread(Touch[] touches)
+    {
+        if (touches.Length < 2) return 0f;
+        var centre = Vector2.zero;
+        foreach (var t in touches) centre += t.position;
+        centre /= touches.Length;
+        float sum = 0f;
+        foreach (var t in touches) sum += Vector2.Distance(t.position, centre);
+        return sum / touches.Length;
     }
 
     Touch[] MouseTouch()

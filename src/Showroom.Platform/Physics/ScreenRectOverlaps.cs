@@ -6,7 +6,7 @@ namespace Showroom.Platform;
 /// The screen-rectangle overlap pass of one engine, in the physics stage after the bodies and
 /// triggers: every pair of taking-part <see cref="ScreenRectTrigger"/> areas whose screen rectangles
 /// overlap reports stay to both sides each step; a pair that no longer overlaps, or whose side
-/// stopped taking part or was destroyed, reports exit once.
+/// stopped taking part or was destroyed, reports exit once, before the step's stays.
 /// </summary>
 public sealed class ScreenRectOverlaps
 {
@@ -45,9 +45,10 @@ public sealed class ScreenRectOverlaps
                     _next.Add((_pass[i], _pass[j]));
                     _next.Add((_pass[j], _pass[i]));
                 }
-        foreach (var (self, other) in _next) Tell(self, l => l.OnScreenRectStay(other));
+        // ends first, so an area that left one overlap but still sits in another ends the step overlapped
         foreach (var pair in _touching)
             if (!_next.Contains(pair) && !pair.self.IsDestroyed) Tell(pair.self, l => l.OnScreenRectExit(pair.other));
+        foreach (var (self, other) in _next) Tell(self, l => l.OnScreenRectStay(other));
         (_touching, _next) = (_next, _touching);
         _pass.Clear();
     }

@@ -17,6 +17,8 @@ public sealed class Material
     readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _tags = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Vector2> _scales = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Vector2> _offsets = new(StringComparer.Ordinal);
     int _renderQueue = -1;
 
     public string Name { get; set; } = "";
@@ -52,6 +54,8 @@ public sealed class Material
         _textures.Clear(); foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         _keywords.Clear(); foreach (var k in source._keywords) _keywords.Add(k);
         _tags.Clear(); foreach (var kv in source._tags) _tags[kv.Key] = kv.Value;
+        _scales.Clear(); foreach (var kv in source._scales) _scales[kv.Key] = kv.Value;
+        _offsets.Clear(); foreach (var kv in source._offsets) _offsets[kv.Key] = kv.Value;
         _renderQueue = source._renderQueue;
         Version++;
     }
@@ -92,6 +96,14 @@ public sealed class Material
         if (value == null) _textures.Remove(name); else _textures[name] = value;
         Version++;
     }
+
+    /// <summary>The tiling of a texture property: how many times it repeats across the surface, (1, 1) unless set.</summary>
+    public Vector2 GetTextureScale(string name) => _scales.TryGetValue(name, out var v) ? v : Vector2.one;
+    public void SetTextureScale(string name, Vector2 value) { _scales[name] = value; Version++; }
+
+    /// <summary>The offset of a texture property in texture units, (0, 0) unless set.</summary>
+    public Vector2 GetTextureOffset(string name) => _offsets.TryGetValue(name, out var v) ? v : Vector2.zero;
+    public void SetTextureOffset(string name, Vector2 value) { _offsets[name] = value; Version++; }
 
     public void EnableKeyword(string keyword) { if (_keywords.Add(keyword)) Version++; }
     public void DisableKeyword(string keyword) { if (_keywords.Remove(keyword)) Version++; }

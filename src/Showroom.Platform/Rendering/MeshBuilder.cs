@@ -149,5 +149,37 @@ public static class MeshBuilder
         return b.Build("Sphere");
     }
 
+    /// <summary>
+    /// A sphere seen from inside, for panoramas: faces and normals turn inward, and a 2:1 picture
+    /// reads left to right as the view turns right, its middle (u = 0.5) straight ahead along +z
+    /// and u = 0.75 to the right along +x; v = 1 at the top.
+    /// </summary>
+    public static Mesh InsideSphere(float radius = 0.5f, int segments = 48, int rings = 24)
+    {
+        segments = Math.Max(3, segments); rings = Math.Max(2, rings);
+        var b = new Builder();
+        for (int r = 0; r <= rings; r++)
+        {
+            float phi = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                float u = (float)s / segments;
+                float heading = 2f * MathF.PI * (u - 0.5f);
+                var d = new Vector3(MathF.Sin(phi) * MathF.Sin(heading), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(heading));
+                b.Add(d * radius, -d, new Vector2(u, 1f - (float)r / rings));
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * row + s, c = a + row;
+                var inward = -(b.V[a] + b.V[c + 1]).Normalized;
+                if (r > 0) b.Tri(a, a + 1, c + 1, inward);
+                if (r < rings - 1) b.Tri(a, c + 1, c, inward);
+            }
+        return b.Build("InsideSphere");
+    }
+
     static Vector3 Scale(Vector3 a, Vector3 b) => new(a.x * b.x, a.y * b.y, a.z * b.z);
 }

@@ -36,6 +36,8 @@ public abstract class Renderer : Behaviour
         set
         {
             if (value == null) { _materials = Array.Empty<Material>(); return; }
+            // Assigning the material already in the first slot changes nothing and copies nothing.
+            if (_materials.Length > 0 && ReferenceEquals(_materials[0], value)) return;
             if (_materials.Length == 0) _materials = new[] { value };
             else { _materials = (Material[])_materials.Clone(); _materials[0] = value; }
         }

@@ -18,6 +18,8 @@ public sealed class Shader
         ["Transparent"] = new Shader("Transparent", TransparentQueue),
         ["Skybox/Gradient"] = new Shader("Skybox/Gradient", BackgroundQueue),
         ["Skybox/Texture"] = new Shader("Skybox/Texture", BackgroundQueue),
+        // Two panorama pairs (room and outdoor view, mixed by a window mask) blended by "_BlendValue"; unlit.
+        ["Panorama/Blend"] = new Shader("Panorama/Blend", GeometryQueue),
     };
 
     public string Name { get; }

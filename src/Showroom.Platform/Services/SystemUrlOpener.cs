@@ -34,6 +34,7 @@ public sealed class SystemUrlOpener : IUrlOpener
             Log.Warning("link refused (scheme not allowed or malformed): " + Shorten(url));
             return false;
         }
+        url = ForSystem(url);
         var program = OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = false };
         start.ArgumentList.Add(url);
@@ -47,6 +48,18 @@ public sealed class SystemUrlOpener : IUrlOpener
             Log.Warning($"could not open link with {program}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The link as a program outside the app must see it: a web link to an address the transport
+    /// sends to a loopback port (the embedded server) goes to that port; every other link is unchanged.
+    /// </summary>
+    public static string ForSystem(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)) return url;
+        if (!HttpEndpointMap.TryResolve(uri.Host, uri.Port, out var target) || target == null || !System.Net.IPAddress.IsLoopback(target.Address)) return url;
+        var builder = new UriBuilder(uri) { Host = target.Address.ToString(), Port = target.Port };
+        return builder.Uri.AbsoluteUri;
     }
 
     static string Shorten(string url) => url == null ? "(null)" : new string(url.Take(200).Select(c => char.IsControl(c) ? '?' : c).ToArray());

@@ -38,4 +38,18 @@ public sealed class LinkDocumentTests : IClassFixture<LocalServerFixture>
         Assert.Equal(404, code);
         Assert.DoesNotContain(_f.Settings.DeviceClient.ClientSecret, body);
     }
+
+    [Fact]
+    public async Task The_point_of_interest_documents_are_ascii_and_the_maps_page_shows_its_query_encoded()
+    {
+        foreach (var name in new[] { "poiDebug.json", "offsetDebug.json" })
+        {
+            var bytes = await _f.Http.GetByteArrayAsync(_f.Host.FileUrl("new/dev/brisca/mobileappconfig/" + name));
+            Assert.All(bytes, b => Assert.True(b < 128));
+            Assert.Equal(JsonValueKind.Array, JsonDocument.Parse(bytes).RootElement.ValueKind);
+        }
+        var page = await _f.Http.GetStringAsync("/pages/maps?q=" + Uri.EscapeDataString("3 Museum Square & <Gardens> רחוב"));
+        Assert.Contains("3 Museum Square &amp; &lt;Gardens&gt; ", page);
+        Assert.DoesNotContain("<Gardens>", page);
+    }
 }

@@ -110,4 +110,21 @@ public class AppServicesTests
         Assert.Equal(1, quits);
         Assert.False(new SystemUrlOpener().Open("file:///etc/passwd"));
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080/pages/maps?q=12%20Harbour%20St", "http://127.0.0.1:6123/pages/maps?q=12%20Harbour%20St")]
+    [InlineData("http://example.org:5080/pages/maps?q=x", "http://example.org:5080/pages/maps?q=x")]
+    [InlineData("tel:+97235550101", "tel:+97235550101")]
+    public void Links_to_the_embedded_server_go_to_its_real_port_when_handed_to_the_system(string url, string expected)
+    {
+        try
+        {
+            HttpEndpointMap.Map("127.0.0.1:5080", 6123);
+            Assert.Equal(expected, SystemUrlOpener.ForSystem(url));
+        }
+        finally
+        {
+            HttpEndpointMap.Clear();
+        }
+    }
 }

@@ -23,7 +23,7 @@ public sealed class PoiStage : IDisposable
     public readonly InputState Input;
     public readonly LogCapture Logs;
 
-    public PoiStage(int width = 720, int height = 1280)
+    public PoiStage(int width = 720, int height = 1280, bool withMainCanvas = false)
     {
         ClassWideState.Reset();
         Log.EchoToConsole = false;
@@ -41,7 +41,8 @@ public sealed class PoiStage : IDisposable
             Camera.FieldOfView = 60f;
             new SceneObject("EventSystem").AddComponent<EventSystem>();
             var hub = new SceneObject("Hub").AddComponent<CanvasManagerMobile>();
-            Parts = PoiContent.Build(H.Scene, null, hub);
+            var main = withMainCanvas ? UIFactory.CreateCanvas("MainCanvas", H.Scene, MainCanvas.ReferenceResolution, 0.5f, MainCanvas.SortingOrder) : null;
+            Parts = PoiContent.Build(H.Scene, main?.Transform, hub);
             Parts.Installer._originPos = Vector2.zero;
             Parts.Installer.Transform.Position = Vector3.zero;
             Parts.Installer._distanceTarget.Transform.Position = Vector3.zero;

@@ -22,12 +22,12 @@ namespace Showroom.Tests.UI.Screens;
 [Visual]
 public sealed class ScreenRoadVisualTests : AppStateReset
 {
-    const int W = 720, H = 1280;
+    internal const int W = 720, H = 1280;
     readonly ITestOutputHelper _output;
 
     public ScreenRoadVisualTests(ITestOutputHelper output) => _output = output;
 
-    static Scene BuildScene(Engine engine, Languages language)
+    internal static Scene BuildScene(Engine engine, Languages language)
     {
         var scene = MainScene.BuildSite(engine);
         UIManagerMobile screens;
@@ -50,11 +50,12 @@ public sealed class ScreenRoadVisualTests : AppStateReset
     }
 
     /// <summary>The mouse as the window would report it: one pointer, the left button, a steady clock.</summary>
-    sealed class Mouse
+    internal sealed class Mouse
     {
         readonly DesktopHost _host;
         Vector3 _at = new(W / 2f, H / 2f, 0f);
         bool _left;
+        float _wheel;
         int _frame;
 
         public Mouse(DesktopHost host)
@@ -65,6 +66,7 @@ public sealed class ScreenRoadVisualTests : AppStateReset
                 raw.MouseX = _at.x;
                 raw.MouseY = H - _at.y;
                 raw.Left = _left;
+                raw.Wheel = _wheel;
                 raw.Time = _frame / 60.0;
             };
         }
@@ -104,6 +106,15 @@ public sealed class ScreenRoadVisualTests : AppStateReset
             Click((Vector3)target.ScreenRect.center);
         }
 
+        /// <summary>Wheel notches in one frame (away is positive), then a still frame.</summary>
+        public void Wheel(float notches)
+        {
+            _wheel = notches;
+            Frames(1);
+            _wheel = 0f;
+            Frames(1);
+        }
+
         /// <summary>A left drag from one screen point to another over some frames.</summary>
         public void Drag(Vector3 from, Vector3 to, int frames)
         {
@@ -121,7 +132,7 @@ public sealed class ScreenRoadVisualTests : AppStateReset
         }
     }
 
-    static Screenshot Shot(DesktopHost host, string png)
+    internal static Screenshot Shot(DesktopHost host, string png)
     {
         Raylib.BeginDrawing();
         host.Engine.Step(1f / 60f);
@@ -131,7 +142,7 @@ public sealed class ScreenRoadVisualTests : AppStateReset
         return shot;
     }
 
-    static void StoreApartments()
+    internal static void StoreApartments()
     {
         foreach (var id in new[] { "B1", "B2", "B3" })
         {
@@ -144,7 +155,7 @@ public sealed class ScreenRoadVisualTests : AppStateReset
     /// A screen point (from the bottom) where a tap's ray meets the wanted object and no screen
     /// control is in the way, searched on a grid over the window; null when there is none.
     /// </summary>
-    static Vector3? Aim(Showroom.Platform.Camera camera, Func<SceneObject, bool> wanted, int mask = Layers.DefaultRaycastMask)
+    internal static Vector3? Aim(Showroom.Platform.Camera camera, Func<SceneObject, bool> wanted, int mask = Layers.DefaultRaycastMask)
     {
         for (int y = H - 200; y > 200; y -= 16)
             for (int x = 40; x < W - 40; x += 16)

@@ -38,7 +38,8 @@ public sealed class ShowFloorLogTests : RestClientTest
             .Select(e => JsonDocument.Parse(e.Body).RootElement)
             .Where(e => e.GetProperty("action").GetString() == "ShowFloor")
             .Select(e => e.GetProperty("actionData").GetProperty("floor").GetInt32());
-        Assert.Equal(new[] { 1, 2 }, floors);
+        // The two posts travel at once (the client does not wait for an answer), so they may arrive in either order.
+        Assert.Equal(new[] { 1, 2 }, floors.OrderBy(f => f));
         Assert.NotEqual(2, before);
         Assert.Equal(2, b.Manager.CurrentFloorIndex);
     }

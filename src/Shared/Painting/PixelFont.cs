@@ -1,6 +1,7 @@
-namespace Showroom.LocalServer.Gallery;
+#nullable enable
+namespace Showroom.Painting;
 
-/// <summary>A 5 x 7 block font for the titles and numbers painted into the gallery pictures (capitals, digits, "/").</summary>
+/// <summary>A 5 x 7 block font for the titles and numbers painted into pictures made in code (capitals, digits, "/", "-", "·").</summary>
 internal static class PixelFont
 {
     public const int Width = 5;
@@ -45,6 +46,8 @@ internal static class PixelFont
         ['8'] = new byte[] { 0x0E, 0x11, 0x11, 0x0E, 0x11, 0x11, 0x0E },
         ['9'] = new byte[] { 0x0E, 0x11, 0x11, 0x0F, 0x01, 0x02, 0x0C },
         ['/'] = new byte[] { 0x01, 0x01, 0x02, 0x04, 0x08, 0x10, 0x10 },
+        ['-'] = new byte[] { 0x00, 0x00, 0x00, 0x1F, 0x00, 0x00, 0x00 },
+        ['·'] = new byte[] { 0x00, 0x00, 0x0E, 0x0E, 0x0E, 0x00, 0x00 },
     };
 
     /// <summary>Width in pixels of a text drawn at a scale (one glyph column of space between letters).</summary>
