@@ -17,9 +17,8 @@ public static class LanguageContent
     /// <summary>Builds the switcher into the canvas under construction and adds the followers.</summary>
     public static void Build(Transform canvasRoot, CanvasManagerMobile hub)
     {
-        var switcher = BuildSwitcher(canvasRoot);
-        // drawn with the site buttons, under the side bar and the panels
-        if (hub.CompassArrow != null) switcher.Transform.SetSiblingIndex(hub.CompassArrow.Transform.GetSiblingIndex() + 1);
+        // beside the compass, shown and hidden with it (so only over the overview, never over a building)
+        BuildSwitcher(hub.CompassArrow != null ? hub.CompassArrow.Transform : canvasRoot);
         foreach (var o in new[] { hub.searchButton, hub.favoriteButton, hub.CompassArrow, hub.backToOverview?.SceneObject, hub.backToFloor?.SceneObject })
             if (o != null) LanguageFollowers.MirrorEdge((RectTransform)o.Transform);
         foreach (var back in new[] { hub.backToOverview, hub.backToFloor })
@@ -38,10 +37,11 @@ public static class LanguageContent
     /// The cyclic switcher beside the compass: the entries English and Hebrew, each entry's button
     /// labelled with the language a press switches to.
     /// </summary>
-    static LanguageSwitcher BuildSwitcher(Transform root)
+    static LanguageSwitcher BuildSwitcher(Transform compass)
     {
-        var holder = UIFactory.Create("LanguageSwitcher", root)
-            .Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0f, 0.5f), new Vector2(200, -260), SwitcherSize);
+        var side = new Vector2(1f, 0.5f);
+        var holder = UIFactory.Create("LanguageSwitcher", compass)
+            .Place(side, side, new Vector2(0f, 0.5f), new Vector2(20, 0), SwitcherSize);
         var switcher = holder.SceneObject.AddComponent<LanguageSwitcher>();
         switcher.buttons = new List<LangButton>
         {

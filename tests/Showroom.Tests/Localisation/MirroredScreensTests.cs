@@ -119,11 +119,14 @@ public sealed class MirroredScreensTests : AppStateReset
         var corners = new (SceneObject o, float x)[]
         {
             (_hub.menuButtonsManager.SceneObject, 1f - edge), (_hub.CompassArrow, edge), (_hub.backToOverview.SceneObject, edge),
-            (Switcher.SceneObject, edge), (_hub.searchButton, 1f - edge), (_hub.favoriteButton, 1f - edge),
+            (_hub.searchButton, 1f - edge), (_hub.favoriteButton, 1f - edge),
         };
         foreach (var (o, x) in corners)
             if (!shownOnly || o.ActiveInHierarchy) Assert.Equal(x, Rect(o).AnchorMin.x);
-        Assert.True(corners.Count(c => c.o.ActiveInHierarchy) >= 2);
+        // the switcher hangs on the compass's inner side
+        Assert.Same(_hub.CompassArrow.Transform, Switcher.Transform.Parent);
+        if (!shownOnly || Switcher.SceneObject.ActiveInHierarchy) Assert.Equal(1f - edge, Rect(Switcher.SceneObject).AnchorMin.x);
+        Assert.True(corners.Count(c => c.o.ActiveInHierarchy) >= 1);
     }
 
     [Fact]
