@@ -37,6 +37,8 @@ public static class MemoryBench
         Raylib.SetTargetFPS(60);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < Seconds) host.Frame(1f / 60f);
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"memory: managed heap {gc.HeapSizeBytes / 1048576.0:F0} MB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MB");
         Print();
         return 0;
     }
@@ -84,7 +86,11 @@ public static class MemoryBench
         using var p = Process.Start(start);
         string last = null;
         string line;
-        while ((line = p.StandardOutput.ReadLine()) != null) last = line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            if (line.StartsWith("memory:", StringComparison.Ordinal)) Console.WriteLine(line);
+            last = line;
+        }
         p.WaitForExit();
         var parts = last?.Split(' ');
         if (p.ExitCode != 0 || parts == null || parts.Length != 2) { Console.Error.WriteLine($"memory: {mode} failed"); return null; }

@@ -1,7 +1,7 @@
 // Benchmarks of the platform layer and the desktop host; each prints its figures, its last line
 // being the ratio against its anchor, and asserts nothing. Run in Release:
 //   dotnet run -c Release --project bench/Showroom.Bench -- MODE
-// Modes: scene, scene-bdn (the scene step under BenchmarkDotNet), draw, site, parse, language, headless, headless-generated, arrival, filter, overview, terms, memory,
+// Modes: scene, scene-bdn (the scene step under BenchmarkDotNet), draw, site, parse, language, headless, headless-generated, arrival, filter, overview, terms, memory, apartment,
 // gallery-codec, gallery-scroll,
 // server [clients] [seconds] (the local server on 127.0.0.1, 200 clients for 20 s unless told).
 // The window modes need a display; without DISPLAY they start Xvfb when installed.
@@ -23,6 +23,7 @@ switch (which)
     case "overview": return WindowScreenBench.Run("overview");
     case "terms": return WindowScreenBench.Run("terms");
     case "memory": return MemoryBench.Run();
+    case "apartment": return ApartmentBench.Run();
     case "gallery-codec": return GalleryBench.Codec();
     case "gallery-scroll": return GalleryBench.Scroll();
     case "tour-codec": return TourBench.Codec();

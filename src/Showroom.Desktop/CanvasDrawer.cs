@@ -22,6 +22,8 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
     readonly CanvasFont _font;
     readonly Dictionary<Showroom.Platform.Texture, (RTexture tex, int version, int w, int h)> _uploaded = new(ReferenceEqualityComparer.Instance);
     int _screenH;
+    // the graphics of one canvas, gathered into one kept list every frame
+    readonly List<Graphic> _graphics = new();
 
     public CanvasDrawer(CanvasFont font)
     {
@@ -34,9 +36,13 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         _screenH = screenHeight;
         Canvas.ScreenSize = new Vector2(screenWidth, screenHeight);
         Canvas.ForceUpdateCanvases();
-        foreach (var canvas in Canvas.AllCanvases)
-            foreach (var g in CanvasWalker.Graphics(canvas))
-                DrawGraphic(g);
+        var canvases = Canvas.AllCanvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            CanvasWalker.Collect(canvases[c], _graphics);
+            for (int i = 0; i < _graphics.Count; i++) DrawGraphic(_graphics[i]);
+        }
+        _graphics.Clear();
         DrawWebViews(screenWidth, screenHeight);
         Raylib.EndScissorMode();
     }

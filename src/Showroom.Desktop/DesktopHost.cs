@@ -53,6 +53,12 @@ public sealed class DesktopHost : IDisposable
         Engine.LoadScene(Scene);
     }
 
+    /// <summary>Draws the developer markers over the 3D view, under the canvases (a developer start).</summary>
+    public void EnableDeveloperTools()
+    {
+        if (!Overlays.OfType<MarkerDrawer>().Any()) Overlays.Insert(0, new MarkerDrawer());
+    }
+
     /// <summary>Opens the window (or resizes the open one); false when no window could be made.</summary>
     public static bool OpenWindow(int width = DefaultWidth, int height = DefaultHeight, bool resizable = true)
     {

@@ -14,8 +14,22 @@ public static class Program
     // Set by the app's quit request and by the terminate and interrupt signals (on another thread).
     static volatile bool _quit;
 
+    /// <summary>The argument that turns the developer tools on (F12 then shows their overlay).</summary>
+    public const string DeveloperArgument = "--developer";
+
+    /// <summary>The scene the app starts with: the main scene, with the developer overlay for a developer start.</summary>
+    public static Func<Engine, Scene> SceneFor(bool developer) => developer
+        ? engine =>
+        {
+            var scene = MainScene(engine);
+            Showroom.Scenes.DebugContent.Build(scene);
+            return scene;
+        }
+    : MainScene;
+
     public static int Main(string[] args)
     {
+        bool developer = args.Contains(DeveloperArgument, StringComparer.Ordinal);
         Log.EchoToConsole = true;
         string dataRoot;
         try { dataRoot = AppServices.DataRoot; }
@@ -48,7 +62,8 @@ public static class Program
             using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _quit = true; });
             try
             {
-                using var host = new DesktopHost(MainScene);
+                using var host = new DesktopHost(SceneFor(developer));
+                if (developer) host.EnableDeveloperTools();
                 while (!_quit && !Raylib.WindowShouldClose()) host.Frame();
             }
             finally

@@ -345,7 +345,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 }
                 Apply(m, m?.Color ?? PColor.white, m?.MainTexture);
                 _lit.SetUnlit(IsUnlit(m));
+                bool overlay = m?.Shader?.Name == "Unlit/Overlay";
+                if (overlay) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthTest(); }
                 Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix));
+                if (overlay) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }
                 LastDrawCalls++;
                 break;
             case SpriteRenderer sr:

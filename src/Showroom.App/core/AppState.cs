@@ -33,6 +33,7 @@ internal static class AppState
         Showroom.Browsing.FloorsScrollerWrap.ResetForTests();
         Showroom.Browsing.Filter.SearchBarEntity.ResetForTests();
         Showroom.Interior.AptPlanUI.ResetForTests();
+        Showroom.Interior.AptUITour.ResetForTests();
         Showroom.Interior.AptsController.ResetForTests();
         Showroom.Interior.ToFloorLevelMover.ResetForTests();
         Showroom.Interior.Tours.FileCacheManager.ResetForTests();
@@ -43,6 +44,7 @@ internal static class AppState
         MarkerPoi.ResetForTests();
         GPSEncoder.ResetForTests();
         EventTrigerPoiSender.ResetForTests();
+        DynamicLabelUI.ResetForTests();
         MailForm.ResetForTests();
         ContactUSManager.ResetForTests();
         AboutTheProject.ResetForTests();

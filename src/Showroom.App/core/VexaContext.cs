@@ -27,9 +27,8 @@ public static class VexaContext
         => viewsStack.Count > 0 ? viewsStack.Peek() : VIEW_MODE.NULL;
 
     /// <summary>True when one of the given modes is the current one.</summary>
-    public static bool isCurrentMode(params VIEW_MODE[] views)
+    public static bool isCurrentMode(params ReadOnlySpan<VIEW_MODE> views)
     {
-        if (views == null) return false;
         var current = getCurrentMode();
         foreach (var v in views)
             if (v == current) return true;

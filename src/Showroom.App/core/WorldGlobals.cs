@@ -75,7 +75,7 @@ public class WorldGlobals : Behaviour
     public UIManagerMobile uiManager;
 
     /// <summary>The interior-model loader.</summary>
-    public AssetBundleLoader assetBundleLoader;
+    public ContentBundleLoader assetBundleLoader;
 
     /// <summary>Skies of the overview, of the building and floor views, and of the apartment view.</summary>
     public Material skybox, skyboxCylinder, skyboxApt;

@@ -107,7 +107,7 @@ public class ServiceBusListener
             _settled.Reset();
             _isRunning = state;
             PollsStarted++;
-            state.Call = HttpStreamCall.Begin(request, answer => RespCallback(state, answer), error => Failed(state, error));
+            Begin(state);
         }
         catch (Exception e) when (e.Message.Contains(NotFoundText)) { Settle(); }
         catch (Exception e)
@@ -117,6 +117,10 @@ public class ServiceBusListener
             Raise(OnListenError, this, new ErrorEventArgs(e));
         }
     }
+
+    // the poll's callbacks are made here, so the frames that start no poll allocate nothing for them
+    void Begin(RequestState state)
+        => state.Call = HttpStreamCall.Begin(state.Request, answer => RespCallback(state, answer), error => Failed(state, error));
 
     void Settle()
     {

@@ -49,6 +49,7 @@ public static class MainCanvas
             SideBarContent.Build(scene, root, hub);
             LogInContent.Build(root, hub);
             ScreensContent.Build(root, hub);
+            WishListContent.Build(root, hub);
             PoiContent.Build(scene, root, hub);
             hub.GalleryLouder = GalleryLouderContent.Build(root);
             LanguageContent.Build(root, hub);
@@ -61,6 +62,8 @@ public static class MainCanvas
 
             parts.Loading = LoadingContent.Build(root);
             hub.loadingScreen = parts.Loading;
+
+            LoadingAptContent.Build(root);
 
             parts.PopUp = PopUpContent.Build(root);
             hub.popUpMessageManager = parts.PopUp;

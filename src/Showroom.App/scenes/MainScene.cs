@@ -31,6 +31,7 @@ public static class MainScene
         var (services, _) = MainCanvasServices.BuildWithCanvas(scene);
         var world = scene.FindIncludingInactive("WorldGlobals")?.GetComponent<WorldGlobals>();
         if (world != null) world.uiManager = services.Screens;
+        InteriorContent.Join(scene, services.Screens);
         PushMessageContent.Build(scene);
         return scene;
     }
@@ -60,6 +61,7 @@ public static class MainScene
             BuildMapManager(content);
             AptLabelsContent.Build(content);
             OcclusionContent.Build(camera);
+            InteriorContent.Build(camera, globals);
             TrafficContent.Build(content.Environment);
             StreetContent.Build(content);
             SiteNameLabel.Build(scene, content);

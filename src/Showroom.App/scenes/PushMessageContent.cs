@@ -13,20 +13,26 @@ public static class PushMessageContent
 {
     public const string ObjectName = "PushMessageModule";
 
-    public static PushMessageModule Build(Scene scene)
+    /// <summary>The packaged messaging document, or null (logged) when it cannot be read.</summary>
+    public static MessagingSettings LoadSettings()
     {
-        PushMessageModule module;
-        using (scene.Build()) module = new SceneObject(ObjectName).AddComponent<PushMessageModule>();
-        MessagingSettings settings;
         try
         {
-            settings = JsonRecord.FromJson<MessagingSettings>(ContentFiles.ReadText(MessagingSettings.DocumentName));
+            return JsonRecord.FromJson<MessagingSettings>(ContentFiles.ReadText(MessagingSettings.DocumentName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatError)
         {
             Log.Error($"The messaging document '{MessagingSettings.DocumentName}' could not be read, push messages are off: {e.Message}");
-            return module;
+            return null;
         }
+    }
+
+    public static PushMessageModule Build(Scene scene)
+    {
+        PushMessageModule module;
+        using (scene.Build()) module = new SceneObject(ObjectName).AddComponent<PushMessageModule>();
+        var settings = LoadSettings();
+        if (settings == null) return module;
         if (!string.IsNullOrEmpty(settings.SBHostName)) BackboneConfiguration.SBHostName = settings.SBHostName;
         if (!string.IsNullOrEmpty(settings.ACSHostName)) BackboneConfiguration.ACSHostName = settings.ACSHostName;
         if (settings.ReceiveTimeoutSeconds > 0) ServiceBusListener.ReceiveTimeout = TimeSpan.FromSeconds(settings.ReceiveTimeoutSeconds);

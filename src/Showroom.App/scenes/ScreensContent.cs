@@ -31,9 +31,7 @@ public static class ScreensContent
         hub.searchBarWrap = barWrap;
         hub.searchBarHelper = hub.SceneObject.AddComponent<SearchBarHelper>();
 
-        var plan = UIFactory.Create("AptPlanUI", canvasRoot).SceneObject.AddComponent<AptPlanUI>();
-        plan.SceneObject.SetActive(false);
-        hub.aptPlanUI = plan;
+        hub.aptPlanUI = PlanScreenContent.Build(canvasRoot);
 
         var web = UIFactory.Create("WebViewModule", canvasRoot).SceneObject.AddComponent<WebViewModule>();
         hub.webViewModule = web;

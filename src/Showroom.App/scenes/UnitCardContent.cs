@@ -1,5 +1,4 @@
 using Showroom.Browsing.Card;
-using Showroom.Localisation;
 using Showroom.Platform;
 using Showroom.UI;
 
@@ -374,34 +373,9 @@ public static class UnitCardContent
         return button;
     }
 
-    /// <summary>A label showing the text of a language key, aligned by direction or centred in both.</summary>
-    static T Keyed<T>(T label, string key, bool centred = false) where T : TextGraphic
-    {
-        var follower = label.SceneObject.AddComponent<LanguageTranslateObjMobile>();
-        follower.keyFormDictionary = key;
-        follower.overrideAlign = centred;
-        follower.overAligment = LanguageTextFollower.overrideAligment.Center;
-        return label;
-    }
+    static T Keyed<T>(T label, string key, bool centred = false) where T : TextGraphic => Followers.Keyed(label, key, centred);
 
-    /// <summary>A label aligned left in English and right in Hebrew.</summary>
-    static T Aligned<T>(T label) where T : TextGraphic
-    {
-        label.SceneObject.AddComponent<LanguageAllignObj>();
-        return label;
-    }
+    static T Aligned<T>(T label) where T : TextGraphic => Followers.Aligned(label);
 
-    /// <summary>The rectangle as placed for left to right, and its mirror image (anchors, pivot and position turned about the parent's middle) for right to left.</summary>
-    static RectTransform Mirror(RectTransform rt)
-    {
-        var anchors = rt.SceneObject.AddComponent<LanguageSwitchAnchor>();
-        anchors._targetTransform = rt;
-        anchors._ltrAnchor = new AnchorSetting(rt.AnchorMin, rt.AnchorMax, rt.Pivot);
-        anchors._rtlAnchor = new AnchorSetting(new Vector2(1 - rt.AnchorMax.x, rt.AnchorMin.y), new Vector2(1 - rt.AnchorMin.x, rt.AnchorMax.y), new Vector2(1 - rt.Pivot.x, rt.Pivot.y));
-        var position = rt.SceneObject.AddComponent<LanguagePositionObj>();
-        var p = rt.AnchoredPosition;
-        position._ltrPosition = new Vector3(p.x, p.y, 0);
-        position._rtlPosition = new Vector3(-p.x, p.y, 0);
-        return rt;
-    }
+    static RectTransform Mirror(RectTransform rt) => Followers.Mirror(rt);
 }

@@ -23,6 +23,21 @@ public class WebViewModule : Behaviour
         OnWebViewIsOpen.Invoke();
     }
 
+    /// <summary>Opens a page inside the frames given for portrait and landscape (the plan screen's tour panel).</summary>
+    public virtual void OpenURL(string url, RectTransform port, RectTransform land)
+    {
+        PortFrame = port;
+        LandFrame = land;
+        OpenURL(url, "");
+    }
+
+    /// <summary>The frames of the page last opened in frames, or none.</summary>
+    public RectTransform PortFrame { get; private set; }
+    public RectTransform LandFrame { get; private set; }
+
+    /// <summary>One page back; with no page before it, the panel closes.</summary>
+    public virtual void OnBackButtonClick() => Close();
+
     /// <summary>Closes the page and tells the screen controller (the gallery's environment goes).</summary>
     public virtual void Close()
     {

@@ -76,7 +76,7 @@ internal static class CrmRoutes
         {
             string id = c.Request.Query["buildingEngineId"].ToString();
             if (string.IsNullOrEmpty(id)) return Answers.BadRequest("buildingEngineId is required");
-            return Answers.Json(s.Data.GetApartments(id));
+            return Answers.Json(s.Data.GetApartments(id).Select(a => Site.SiteLinks.WithOwnLinks(a, s.PublicBaseUrl)).ToList());
         }));
 
         app.MapGet("/api/vendra/contacts", (HttpContext c) => Guarded(c, s, Need.Any, _ => Answers.RawJson(s.ContactsJson)));

@@ -76,6 +76,12 @@ public sealed class LocalServerHost : IAsyncDisposable
     public UserDirectory Users => _state.Users;
     public CrmDatabase Database => _state.Database;
 
+    /// <summary>The interior bundles and their test controls (republish, corrupt, truncate, throttle).</summary>
+    public Interiors.InteriorBundles Bundles => _state.Bundles;
+
+    /// <summary>Address of a served interior bundle, such as "apt_t3.ibundle".</summary>
+    public string BundleUrl(string file) => BaseUrl + Interiors.InteriorBundles.Prefix + "/" + file;
+
     /// <summary>Starts a server and waits until it listens.</summary>
     public static LocalServerHost Start(LocalServerOptions? options = null) => StartAsync(options).GetAwaiter().GetResult();
 
@@ -130,6 +136,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         CrmRoutes.Map(app, state);
         FileRoutes.Map(app, state);
         MapsSearchPage.Map(app);
+        ApartmentPages.Map(app, state);
+        Interiors.BundleRoutes.Map(app, state.Bundles);
 
         try { await app.StartAsync(cancel); }
         catch
@@ -156,6 +164,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         _state.Users.Reset();
         _state.Data.Reset();
         _state.Bus.Clear();
+        _state.Bundles.Reset();
     }
 
     /// <summary>Stops the server; requests held by the never-answer fault are dropped.</summary>

@@ -39,6 +39,9 @@ internal sealed class ServerState : IDisposable
     public string ContactsJson { get; }
     public BusQueues Bus { get; }
 
+    /// <summary>The interior models served under "/bundles".</summary>
+    public Interiors.InteriorBundles Bundles { get; } = new();
+
     /// <summary>The bus's TLS certificate with its key, made at start.</summary>
     public X509Certificate2 BusCertificate { get; }
 

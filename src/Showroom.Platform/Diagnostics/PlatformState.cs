@@ -11,6 +11,7 @@ internal static class PlatformState
     internal static void ResetForTests()
     {
         Engine.ResetForTests();
+        Gizmos.ResetForTests();
         Screen.Width = 720;
         Screen.Height = 1280;
         Screen.Dpi = Screen.DefaultDpi;
@@ -24,5 +25,8 @@ internal static class PlatformState
         AppServices.UrlOpener = new SystemUrlOpener();
         AppServices.DataRoot = null;
         HttpEndpointMap.Clear();
+        ContentBundle.ResetForTests();
+        BundleCache.ResetForTests();
+        BundleComponentTypes.ResetForTests();
     }
 }

@@ -3,7 +3,9 @@ namespace Showroom.Platform;
 
 /// <summary>
 /// Tells components on a collider's object when the primary mouse button goes down over that
-/// collider and when it comes up over the same one (<see cref="IColliderClickHandler"/>). The
+/// collider and when it comes up over the same one (<see cref="IColliderClickHandler"/>), and, while
+/// the button stays down after such a press, each frame in which the pointer moved
+/// (<see cref="IColliderDragHandler"/>). The
 /// collider under the pointer is found from the enabled cameras, highest depth first: each casts
 /// through the pointer on the layers of its culling mask (never "Ignore Raycast") up to its far
 /// plane, and the first camera that hits something decides. One per engine; the engine runs it
@@ -13,6 +15,7 @@ public sealed class ColliderClickNotice
 {
     readonly Engine _engine;
     Collider? _pressed;
+    Vector2 _lastPointer;
 
     internal ColliderClickNotice(Engine engine) => _engine = engine;
 
@@ -42,11 +45,21 @@ public sealed class ColliderClickNotice
     {
         var input = Input.Current;
         bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
-        if (!down && !up) return;
+        if (!down && !up)
+        {
+            var pressedNow = _pressed;
+            if (pressedNow == null || !input.GetMouseButton(0)) return;
+            var at = input.MousePosition;
+            if (at == _lastPointer) return;
+            _lastPointer = at;
+            if (!pressedNow.IsDestroyed && pressedNow.IsActiveAndEnabled) TellDragged(pressedNow);
+            return;
+        }
         var under = ColliderAt(input.MousePosition);
         if (down)
         {
             _pressed = under;
+            _lastPointer = input.MousePosition;
             if (under != null) Tell(under, static h => h.OnColliderPressed(), "OnColliderPressed");
             return;
         }
@@ -54,6 +67,18 @@ public sealed class ColliderClickNotice
         _pressed = null;
         if (pressed != null && pressed == under && !pressed.IsDestroyed && pressed.IsActiveAndEnabled)
             Tell(pressed, static h => h.OnColliderClicked(), "OnColliderClicked");
+    }
+
+    static void TellDragged(Collider collider)
+    {
+        var o = collider.SceneObject;
+        if (o == null || o.IsDestroyed) return;
+        foreach (var handler in o.GetComponents<IColliderDragHandler>())
+        {
+            if (handler is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try { handler.OnColliderDragged(); }
+            catch (Exception e) { Log.Error($"{handler.GetType().Name}.OnColliderDragged on '{o.Name}' failed: {e}"); }
+        }
     }
 
     static void Tell(Collider collider, Action<IColliderClickHandler> call, string name)

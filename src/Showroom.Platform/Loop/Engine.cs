@@ -106,6 +106,7 @@ public sealed class Engine
         Timers = new TimerCalls(this);
         ColliderClicks = new ColliderClickNotice(this);
         Current = this;
+        AddStageHandler(EngineStage.Render, StageOrder.Markers, () => Gizmos.Run(this));
     }
 
     /// <summary>Forgets the current engine (the tests' reset).</summary>

@@ -25,6 +25,9 @@ public static class StageOrder
     /// <summary>Handlers added with the plain event syntax.</summary>
     public const int Default = 500;
 
+    /// <summary>Render stage: the developer marker pass records its lines, just before the host draws.</summary>
+    public const int Markers = 900;
+
     /// <summary>Render stage: the host draws the frame, after every other render-stage handler.</summary>
     public const int Draw = 1000;
 }

@@ -110,13 +110,33 @@ public sealed class PhysicsWorld
     {
         var o = self.SceneObject;
         if (o == null || o.IsDestroyed) return;
-        foreach (var l in o.GetComponents<ITriggerListener>())
+        // the listeners as they are now (a listener may add or remove components); a kept list unless a listener's call comes back here
+        var listeners = _listenersInUse ? new List<ITriggerListener>() : ListenerBuffer;
+        bool owner = !_listenersInUse;
+        _listenersInUse = true;
+        try
         {
-            if (l is Behaviour b && !b.IsActiveAndEnabled) continue;
-            try { call(l, other); }
-            catch (Exception e) { Log.Error($"{l.GetType().Name}.{name} on '{o.Name}' failed: {e}"); }
+            listeners.Clear();
+            var components = o.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ITriggerListener listener) listeners.Add(listener);
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                var l = listeners[i];
+                if (l is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try { call(l, other); }
+                catch (Exception e) { Log.Error($"{l.GetType().Name}.{name} on '{o.Name}' failed: {e}"); }
+            }
+        }
+        finally
+        {
+            listeners.Clear();
+            if (owner) _listenersInUse = false;
         }
     }
+
+    static readonly List<ITriggerListener> ListenerBuffer = new();
+    static bool _listenersInUse;
 
     /// <summary>Every hit along a ray within maxDistance on the masked layers, nearest first.</summary>
     public List<RaycastHit> RaycastAll(Ray ray, float maxDistance, int layerMask, bool hitTriggers)

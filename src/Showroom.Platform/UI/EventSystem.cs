@@ -114,8 +114,7 @@ public sealed class EventSystem : Behaviour
             seen.Add(t.fingerId);
             Process(t);
         }
-        if (_pointers.Count > 0)
-            foreach (var id in _pointers.Keys.Where(k => !seen.Contains(k)).ToList()) _pointers.Remove(id);
+        if (_pointers.Count > seen.Count) ForgetLiftedPointers();
 
         float wheel = input.GetAxis("Mouse ScrollWheel");
         if (wheel != 0f)
@@ -127,6 +126,12 @@ public sealed class EventSystem : Behaviour
                     h.OnScroll(new PointerEventData { PointerId = -1, Position = input.MousePosition, ScrollDelta = wheel / InputState.WheelAxisPerNotch });
         }
         if (Selected != null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy)) SetSelected(null);
+    }
+
+    /// <summary>Drops the state of fingers no longer down (kept apart from the frame's path: its query allocates).</summary>
+    void ForgetLiftedPointers()
+    {
+        foreach (var id in _pointers.Keys.Where(k => !_seen.Contains(k)).ToList()) _pointers.Remove(id);
     }
 
     void Process(Touch t)

@@ -111,7 +111,8 @@ public sealed class UnitCardStarTests : RestClientTest
         StartWithCards();
         UserLogin();
         var list = H.Add<WishListManager>("wishList", Canvas.SceneObject);
-        list.SceneObject.SetActive(false);
+        list.WishListCanvas = H.Create("wishListScreen", list.SceneObject);
+        list.WishListCanvas.SetActive(false);
         Canvas.wishListManager = list;
         var panel = H.Add<LogInManager>("account", Canvas.SceneObject);
         panel.LogInSection = H.Create("logIn", panel.SceneObject);
@@ -132,15 +133,15 @@ public sealed class UnitCardStarTests : RestClientTest
 
         Hold();
         Settle();
-        Assert.True(list.SceneObject.ActiveSelf);
+        Assert.True(list.WishListCanvas.ActiveSelf);
         Assert.False(panel.SceneObject.ActiveInHierarchy);
         Assert.Empty(Server.Journal.For("/api/vendra/add-to-wish-list"));       // the press opened the list, it set nothing
 
-        list.SceneObject.SetActive(false);
+        list.WishListCanvas.SetActive(false);
         Rest.Logout();
         Hold();
         Assert.True(panel.SceneObject.ActiveInHierarchy);
         Assert.True(panel.LogInSection.ActiveSelf);
-        Assert.False(list.SceneObject.ActiveSelf);
+        Assert.False(list.WishListCanvas.ActiveSelf);
     }
 }

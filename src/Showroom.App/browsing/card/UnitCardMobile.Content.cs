@@ -26,8 +26,7 @@ public partial class UnitCardMobile
         if (r.status == "Available")
         {
             if (r.salePrice != 0) return "$ " + string.Format(CultureInfo.InvariantCulture, "{0:0,0}", r.salePrice);
-            try { return UnitCardProps.Field("no price"); }
-            catch (UnitCardProps.MissingTextException) { return ""; }
+            return CardTexts.Row(() => CardTexts.Field("no price"));
         }
         if (LanguageManager.CurrentLanguage == Languages.English) return "Unavailable";
         return r.propType != null && FlatTypes.Contains(r.propType) ? HebrewUnavailableFlat : HebrewUnavailableOther;

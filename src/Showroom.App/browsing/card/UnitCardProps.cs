@@ -56,31 +56,9 @@ public class UnitCardProps : Behaviour
         if (Terrace != null) Terrace.SetActive(r.propNum != null && _terraceApt.Contains(r.propNum));
     }
 
-    // A row that cannot be written (a missing language text) shows empty.
-    static string Row(Func<string> text)
-    {
-        try { return text(); }
-        catch (MissingTextException) { return ""; }
-    }
+    static string Row(Func<string> text) => CardTexts.Row(text);
 
-    static string Facing(string facing)
-    {
-        try { return LanguageManager.ParseExplosure(facing, false); }
-        catch (Exception e) when (e is KeyNotFoundException or ArgumentNullException)
-        {
-            Log.Warning($"the facing \"{facing}\" is not a list of compass words ({e.Message}); the row stays empty");
-            return "";
-        }
-    }
+    static string Facing(string facing) => CardTexts.Facing(facing);
 
-    /// <summary>A text of the language table; a missing key is warned about by name and stops the row that asked.</summary>
-    internal static string Field(string key)
-    {
-        if (LanguageManager.fields.TryGetValue(key, out var text)) return text ?? "";
-        Log.Warning($"the language table has no text for \"{key}\"");
-        throw new MissingTextException();
-    }
-
-    /// <summary>A row's language text is missing.</summary>
-    internal sealed class MissingTextException : Exception { }
+    static string Field(string key) => CardTexts.Field(key);
 }

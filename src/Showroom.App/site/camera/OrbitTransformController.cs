@@ -61,6 +61,10 @@ public class OrbitTransformController : Behaviour
     public bool isMoving;
     public Vector3 deltaPosition;
     public float defDesiredDistance = 80f;
+    /// <summary>Where the building overview settles: far enough back that all our buildings, up to 45 units
+    /// from the centre, their markers and the streets fit the portrait view, and high enough that turning
+    /// the overview keeps the camera clear of the towers.</summary>
+    public float overviewDesiredDistance = 190f;
     public Dictionary<string, SavedRotationData> savedRotation = new();
     public string buildingID;
     public float minZoomPoi = 150f;
@@ -269,6 +273,7 @@ public class OrbitTransformController : Behaviour
         }
         if (VexaContext.isCurrentMode(VIEW_MODE.POI)) desiredDistance = POICamModeDefaultZoom;
         else if (VexaContext.isCurrentMode(VIEW_MODE.Floor)) desiredDistance = 55f;
+        else if (VexaContext.isCurrentMode(VIEW_MODE.BuildingOverview)) desiredDistance = overviewDesiredDistance;
         else if (!VexaContext.isCurrentMode(VIEW_MODE.Apt)) desiredDistance = defDesiredDistance;
     }
 

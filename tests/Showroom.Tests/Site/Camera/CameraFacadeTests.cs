@@ -57,7 +57,7 @@ public class CameraFacadeTests : AppStateReset
         // name, rotation, distance, limits (min, max, x, y, wheel, smooth, polar min, polar max, pan x lo, hi, pan y lo, hi); none: no limits record
         { "PoisOn", new[] { 90f, 180, 0 }, 600, new[] { 300f, 20000, 30, 30, 30, 1, 90, 90, -800, 800, -600, 600 } },
         { "LookAtBuilding", new[] { 90f, -180, 0 }, 400, new[] { 80f, 125, 10, 10, 60, 1, 0, 85, 0, 0, 0, 0 } },
-        { "OverView", new[] { 0f, 0, 0 }, 350, new[] { 25f, 66, 10, 10, 30, 1, 0, 75, 0, 0, 0, 0 } },
+        { "OverView", new[] { 0f, 0, 0 }, 350, new[] { 80f, 200, 10, 10, 30, 1, 0, 75, 0, 0, 0, 0 } },
         { "OnFloorAptLookAt", new[] { 39f, -210, 0 }, 80, null },
         { "RESET_STATE", null, 0, new[] { 60f, 400, 1, 120, 10, 0.09f, 0, 85, 0, 0, 0, 0 } },
     };
@@ -85,10 +85,10 @@ public class CameraFacadeTests : AppStateReset
     }
 
     [Theory]
-    [InlineData(true, true, 350f, true, new[] { "target 1 2 3", "rotation 10 20 0", "distance 350", "state 66" })]
-    [InlineData(false, false, 350f, true, new[] { "distance 350", "state 66" })]
+    [InlineData(true, true, 350f, true, new[] { "target 1 2 3", "rotation 10 20 0", "distance 350", "state 200" })]
+    [InlineData(false, false, 350f, true, new[] { "distance 350", "state 200" })]
     [InlineData(true, false, -1f, false, new[] { "target 1 2 3" })]
-    [InlineData(false, true, -1f, true, new[] { "rotation 10 20 0", "state 66" })]
+    [InlineData(false, true, -1f, true, new[] { "rotation 10 20 0", "state 200" })]
     public void Applying_a_preset_asks_target_and_rotation_only_when_told_and_skips_a_kept_distance_or_limits(
         bool setTarget, bool setRotation, float distance, bool hasState, string[] expected)
     {

@@ -176,7 +176,7 @@ public class MouseCameraControllerTests : AppStateReset
 
         _mouse.setSmohtFactor(0.5f);
         Assert.Equal((0.5f, 1f), (_mouse.mCamState.smoothFactor, overView.state.smoothFactor));
-        Assert.Equal((25f, 66f), (_mouse.mCamState.minDistance, _mouse.mCamState.maxDistance));
+        Assert.Equal((80f, 200f), (_mouse.mCamState.minDistance, _mouse.mCamState.maxDistance));
 
         Assert.Equal((0f, Vector3.zero), (_mouse.getDistance(), _mouse.getRotation()));
     }

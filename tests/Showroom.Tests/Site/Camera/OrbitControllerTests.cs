@@ -109,18 +109,20 @@ public class OrbitControllerTests : AppStateReset
     [InlineData(26f, -198f, 162f)]
     [InlineData(39f, -210f, 150f)]
     [InlineData(90f, -180f, 180f)]
-    public void The_overview_hand_over_keeps_the_signed_yaw_and_pitches_to_40_5(float pitch, float yaw, float expectedYaw)
+    public void The_overview_hand_over_keeps_the_signed_yaw_pitches_to_40_5_and_stands_back_190(float pitch, float yaw, float expectedYaw)
     {
+        // the overview's own limits, as its preset brings them
+        (_orbit.minDistance, _orbit.maxDistance) = (80f, 200f);
         HandOver(VIEW_MODE.BuildingOverview, new Vector3(pitch, yaw, 0));
         Assert.Equal(expectedYaw, _orbit.xDeg, 2);
         Assert.Equal(40.5f, _orbit.yDeg, 3);
-        Assert.Equal(80f, _orbit.desiredDistance);
+        Assert.Equal(190f, _orbit.desiredDistance);
 
         _h.Step(240);
         var e = _orbit.Transform.EulerAngles;
         Assert.Equal(40.5f, e.x, 1);
         Assert.Equal(expectedYaw, e.y, 1);
-        Assert.Equal(80f, Vector3.Distance(_orbit.Transform.Position, _target.Position), 1);
+        Assert.Equal(190f, Vector3.Distance(_orbit.Transform.Position, _target.Position), 1);
     }
 
     [Theory]

@@ -105,7 +105,7 @@ public class TouchCameraControllerTests : AppStateReset
         Assert.Equal((25f, 66f, 75f, 30f), (Orbit.minDistance, Orbit.maxDistance, Orbit.yMaxLimit, Orbit.zoomRate));
         Assert.Equal(200f, Orbit.xDeg, 1);
         Assert.Equal(OrbitAt, Orbit.target.Position);
-        // The distance is stored only: the overview takes 80, bounded by the limits.
+        // The distance is stored only: the overview takes 190, bounded by the limits.
         Assert.Equal(350f, Controller.mToDistance);
         _h.Step(600);
         Assert.Equal(66f, Orbit.desiredDistance);

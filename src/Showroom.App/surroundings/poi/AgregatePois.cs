@@ -1,0 +1,8 @@
+using Showroom.Platform;
+
+namespace Showroom.Surroundings.Poi;
+
+/// <summary>A part of the older point-of-interest map without behaviour of its own.</summary>
+public class AgregatePois : Behaviour
+{
+}
