@@ -207,9 +207,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var r = renderers[k];
             var o = r.SceneObject;
             if (o == null || !cam.SeesLayer(o.Layer)) continue;
-            if (r is TextMesh tm)
+            if (r is TextMesh or WorldRichText)
             {
-                if (string.IsNullOrEmpty(tm.Text) || tm.Color.a <= 0f) continue;
+                WorldTextLook.Of(r, out var look);
+                if (string.IsNullOrEmpty(look.Text) || look.Color.a <= 0f) continue;
                 var tb = r.Bounds;
                 // headless bounds guess the width; a real font may run a little wider
                 tb.size += new Vector3(tb.size.x * 0.5f, tb.size.y * 0.5f, tb.size.x * 0.5f);
@@ -360,8 +361,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
                 break;
-            case TextMesh tm:
-                DrawText(tm);
+            case TextMesh or WorldRichText:
+                DrawText(r);
                 break;
             case LineRenderer lr:
                 Apply(m, PColor.white, null);
@@ -403,11 +404,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>A 3D text: its cached texture on a quad in the text's plane, tinted with its colour, depth-tested.</summary>
-    void DrawText(TextMesh t)
+    void DrawText(Renderer r)
     {
-        if (!_gpu.TryGetMesh(TextQuad, out var quad)) return;
+        if (!WorldTextLook.Of(r, out var t) || !_gpu.TryGetMesh(TextQuad, out var quad)) return;
         var font = Font ?? Raylib.GetFontDefault();
-        var e = _textCache.Get(t, font);
+        var e = _textCache.Get(r, t, font);
         if (e.Texture.Id == 0) return;
         SetState(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, false);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(t.Color);
@@ -416,11 +417,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // the block (without the texture's margin) sits on the anchor as the text lays itself out
         float line = t.LineHeight;
         float bw = e.BlockInLines.X * line, bh = e.BlockInLines.Y * line;
-        int col = (int)t.Anchor % 3, row = (int)t.Anchor / 3;
+        int col = t.Column, row = t.Row;
         var centre = new Vector3(-bw * col * 0.5f + bw * 0.5f, -bh + bh * row * 0.5f + bh * 0.5f, 0f);
         var local = Matrix4x4.TRS(centre, Quaternion.identity, new Vector3(e.SizeInLines.X * line, e.SizeInLines.Y * line, 1f));
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(quad, _material, RaylibSpace.Transform(t.Transform.LocalToWorldMatrix * local));
+        Raylib.DrawMesh(quad, _material, RaylibSpace.Transform(r.Transform.LocalToWorldMatrix * local));
         Rlgl.EnableBackfaceCulling();
         LastDrawCalls++;
     }

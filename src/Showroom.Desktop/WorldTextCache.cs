@@ -8,7 +8,7 @@ namespace Showroom.Desktop;
 /// The textures of 3D texts: each text is laid out once by the text layer (lines in display order,
 /// right-to-left ones through its bidi) and drawn in white into a texture with mipmaps, which the
 /// renderer tints with the text's colour and puts on a quad in the world. The texture is made again
-/// when the text, its size, alignment, direction flag or the font change; one not drawn for a while
+/// when the text, its size, alignment, order and direction or the font change; one not drawn for a while
 /// is released.
 /// </summary>
 internal sealed class WorldTextCache : IDisposable
@@ -30,13 +30,13 @@ internal sealed class WorldTextCache : IDisposable
         internal float CharacterSize;
         internal int FontSize;
         internal TextAlignment Alignment;
-        internal bool DisplayOrder;
+        internal TextDirection Direction;
         internal uint FontTexture;
         internal long LastUsed;
     }
 
-    readonly Dictionary<TextMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<TextMesh> _stale = new();
+    readonly Dictionary<Renderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Renderer> _stale = new();
     long _frame;
 
     /// <summary>How many textures have been drawn so far (for diagnostics and tests).</summary>
@@ -55,28 +55,28 @@ internal sealed class WorldTextCache : IDisposable
     }
 
     /// <summary>The texture of a text, drawn now when it has none or its look changed.</summary>
-    public Entry Get(TextMesh text, Font font)
+    public Entry Get(Renderer text, in WorldTextLook look, Font font)
     {
         if (_entries.TryGetValue(text, out var e))
         {
-            if (!Changed(e, text, font)) { e.LastUsed = _frame; return e; }
+            if (!Changed(e, look, font)) { e.LastUsed = _frame; return e; }
             Raylib.UnloadTexture(e.Texture);
         }
         else _entries[text] = e = new Entry();
-        Render(e, text, font);
+        Render(e, look, font);
         e.LastUsed = _frame;
         return e;
     }
 
-    static bool Changed(Entry e, TextMesh t, Font font)
+    static bool Changed(Entry e, in WorldTextLook t, Font font)
         => !ReferenceEquals(e.Text, t.Text) && e.Text != t.Text
            || e.FontSize != t.FontSize || e.CharacterSize != t.CharacterSize || e.Alignment != t.Alignment
-           || e.DisplayOrder != t.IsDisplayOrder || e.FontTexture != font.Texture.Id;
+           || e.Direction != t.Direction || e.FontTexture != font.Texture.Id;
 
-    void Render(Entry e, TextMesh t, Font font)
+    void Render(Entry e, in WorldTextLook t, Font font)
     {
         e.Text = t.Text; e.FontSize = t.FontSize; e.CharacterSize = t.CharacterSize; e.Alignment = t.Alignment;
-        e.DisplayOrder = t.IsDisplayOrder; e.FontTexture = font.Texture.Id;
+        e.Direction = t.Direction; e.FontTexture = font.Texture.Id;
 
         var measurer = new FontMeasurer(font);
         var text = t.Text ?? "";
@@ -86,7 +86,7 @@ internal sealed class WorldTextCache : IDisposable
             FontSize = LinePixels,
             Horizontal = HorizontalAlignment.Left,
             Vertical = VerticalAlignment.Top,
-            Direction = t.IsDisplayOrder ? TextDirection.DisplayOrder : TextDirection.Auto,
+            Direction = t.Direction,
             LineSpacing = LinePixels / measurer.LineHeight(LinePixels),
         }, measurer);
 

@@ -31,6 +31,7 @@ internal static class AppState
         UIManagerMobile.ResetForTests();
         Showroom.Browsing.Card.UnitCardMobile.ResetForTests();
         Showroom.Browsing.FloorsScrollerWrap.ResetForTests();
+        Showroom.Browsing.FloorsScroller.ResetForTests();
         Showroom.Browsing.Filter.SearchBarEntity.ResetForTests();
         Showroom.Interior.AptPlanUI.ResetForTests();
         Showroom.Interior.AptUITour.ResetForTests();

@@ -1,3 +1,4 @@
+using Showroom.Localisation;
 using Showroom.Platform;
 using Showroom.UI;
 
@@ -39,33 +40,47 @@ public static class LogInContent
         close.RectTransform.Place(Vector2.one, Vector2.one, Vector2.one, new Vector2(-16f, -16f), new Vector2(90f, 90f));
         close.OnClick.AddListener(m.Clicked_X);
 
-        var logInTab = Tab(card.Transform, "LogInTitle", "Log in", 0);
+        // the tab titles in a row whose order turns round in right to left
+        var tabs = UIFactory.Create("Tabs", card.Transform);
+        tabs.Place(new Vector2(0.04f, 1), new Vector2(0.88f, 1), new Vector2(0.5f, 1), new Vector2(0, -24f), new Vector2(0, 100f));
+        var row = tabs.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildForceExpandWidth = true;
+        row.ChildForceExpandHeight = true;
+        var logInTab = Tab(tabs, "LogInTitle", "log in", "Log in");
         logInTab.OnClick.AddListener(m.Clicked_LogInTitle);
-        var signUpTab = Tab(card.Transform, "SighnUpTitle", "Sign up", 1);
+        var signUpTab = Tab(tabs, "SighnUpTitle", "sign up", "Sign up");
         signUpTab.OnClick.AddListener(m.Clicked_SighnUpTitle);
+        LanguageFollowers.SortRow(tabs.SceneObject, logInTab.Transform, signUpTab.Transform);
 
         // log in
         var logIn = Section(card.Transform, "LogInSection");
-        (m.LogInEmailInput, m._rectLogInEmailInput, m.__lableEmaile) = Input(m, logIn, "Email", 0, InputContentType.EmailAddress);
-        (m.LogInPasswordInput, m._rectLogInPasswordInput, m._lablePassword) = Input(m, logIn, "Password", 1, InputContentType.Password);
+        (m.LogInEmailInput, m._rectLogInEmailInput, m.__lableEmaile) = Input(m, logIn, "Email", "email", 0, InputContentType.EmailAddress);
+        (m.LogInPasswordInput, m._rectLogInPasswordInput, m._lablePassword) = Input(m, logIn, "Password", "password", 1, InputContentType.Password);
         ShowPassword(m, m.LogInPasswordInput);
-        m._loginButton = Action(logIn, "LogInButton", "Log in", 2);
+        m._loginButton = Action(logIn, "LogInButton", "Log in", "log in", 2);
         m._loginButton.OnClick.AddListener(m.clicked_LogIn);
         var forgot = Ui.Label(logIn, "ForgotLink", "Forgot password?", 40, MainCanvas.Brand, TextAnchor.MiddleCenter);
         forgot.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -(Row * 2 + 140f)), new Vector2(-2 * Margin, 70f));
+        LanguageFollowers.Translate(forgot, "forgot password", centred: true);
         var forgotButton = forgot.SceneObject.AddComponent<Button>();
         forgotButton.TargetGraphic = forgot;
         forgotButton.OnClick.AddListener(m.EnableForgotPassword);
 
         // sign up
         var signUp = Section(card.Transform, "SighnUpSection");
-        (m.SighnUpFirstNameInput, m._rectSighnUpFirstNameInput, m._lableFirstName) = Input(m, signUp, "First name", 0, InputContentType.Standard);
-        (m.SighnUpLastNameInput, m._rectSighnUpLastNameInput, m._lableLastname) = Input(m, signUp, "Last name", 1, InputContentType.Standard);
-        (m.SighnUpEmailInput, m._rectSighnUpEmailInput, m._lableSignEmail) = Input(m, signUp, "Email", 2, InputContentType.EmailAddress);
-        (m.SighnUpPhoneNumberInput, m._rectSighnUpPhoneNumberInput, m._lableSignPhoneNumber) = Input(m, signUp, "Phone number", 3, InputContentType.Standard);
-        (m.SighnUpPasswordInput, m._rectPasword, m._lableSignPassword) = Input(m, signUp, "Password", 4, InputContentType.Password);
+        (m.SighnUpFirstNameInput, m._rectSighnUpFirstNameInput, m._lableFirstName) = Input(m, signUp, "First name", "first name", 0, InputContentType.Standard);
+        (m.SighnUpLastNameInput, m._rectSighnUpLastNameInput, m._lableLastname) = Input(m, signUp, "Last name", "last name", 1, InputContentType.Standard);
+        (m.SighnUpEmailInput, m._rectSighnUpEmailInput, m._lableSignEmail) = Input(m, signUp, "Email", "email", 2, InputContentType.EmailAddress);
+        (m.SighnUpPhoneNumberInput, m._rectSighnUpPhoneNumberInput, m._lableSignPhoneNumber) = Input(m, signUp, "Phone number", "phone number", 3, InputContentType.Standard);
+        (m.SighnUpPasswordInput, m._rectPasword, m._lableSignPassword) = Input(m, signUp, "Password", "password", 4, InputContentType.Password);
         ShowPassword(m, m.SighnUpPasswordInput);
-        m._signUpButton = Action(signUp, "SighnUpButton", "Sign up", 5);
+        // a name starting with a Hebrew letter runs right to left, and is read from the right edge
+        foreach (var name in new[] { m.SighnUpFirstNameInput, m.SighnUpLastNameInput })
+        {
+            name.SceneObject.AddComponent<RtlInputDirectionSwitch>().InputField = name;
+            LanguageFollowers.Align(name.TextComponent);
+        }
+        m._signUpButton = Action(signUp, "SighnUpButton", "Sign up", "sign up", 5);
         m._signUpButton.OnClick.AddListener(m.clicked_SighnUp);
         signUp.SceneObject.SetActive(false);
 
@@ -73,8 +88,9 @@ public static class LogInContent
         var forgotSection = Section(card.Transform, "ForgotPassWordSection");
         var hint = Ui.Label(forgotSection, "Hint", "Enter your e-mail to get a new password", 38, Muted, TextAnchor.MiddleLeft);
         hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(-2 * Margin, 60f));
-        (m.ForgotPasswordEmailInput, _, _) = Input(m, forgotSection, "Email", 1, InputContentType.EmailAddress, withLabel: false);
-        m._forgotButton = Action(forgotSection, "SendPasswordButton", "Send password", 2);
+        LanguageFollowers.Translate(hint, "new password hint");
+        (m.ForgotPasswordEmailInput, _, _) = Input(m, forgotSection, "Email", "email", 1, InputContentType.EmailAddress, withLabel: false);
+        m._forgotButton = Action(forgotSection, "SendPasswordButton", "Send password", "send password", 2);
         m._forgotButton.OnClick.AddListener(m.Clicked_SendPassword);
         forgotSection.SceneObject.SetActive(false);
 
@@ -90,12 +106,12 @@ public static class LogInContent
         return m;
     }
 
-    static Button Tab(Transform card, string name, string text, int index)
+    static Button Tab(Transform tabs, string name, string key, string text)
     {
-        var tab = Ui.Button(card, name, text, new Color(0, 0, 0, 0), MainCanvas.Brand);
-        float left = 0.04f + index * 0.42f;
-        tab.RectTransform.Place(new Vector2(left, 1), new Vector2(left + 0.42f, 1), new Vector2(0.5f, 1), new Vector2(0, -24f), new Vector2(0, 100f));
-        tab.Transform.Find("Text").GetComponent<Text>().FontSize = 50;
+        var tab = Ui.Button(tabs, name, text, new Color(0, 0, 0, 0), MainCanvas.Brand);
+        var label = tab.Transform.Find("Text").GetComponent<Text>();
+        label.FontSize = 50;
+        LanguageFollowers.Translate(label, key, centred: true);
         return tab;
     }
 
@@ -108,7 +124,7 @@ public static class LogInContent
     }
 
     /// <summary>An outlined input with a placeholder and, above it, a floating label shown while it holds text.</summary>
-    static (InputField input, RectTransform rect, SceneObject label) Input(LogInManager m, Transform section, string text, int row, InputContentType type, bool withLabel = true)
+    static (InputField input, RectTransform rect, SceneObject label) Input(LogInManager m, Transform section, string text, string key, int row, InputContentType type, bool withLabel = true)
     {
         float top = -(row * Row + LabelHeight);
         var background = UIFactory.Create<Image>("Input " + text, section);
@@ -130,6 +146,8 @@ public static class LogInContent
         placeholder.RectTransform.Stretch();
         placeholder.RectTransform.OffsetMin = new Vector2(24f, 0);
         placeholder.RaycastTarget = false;
+        placeholder.RectTransform.OffsetMax = new Vector2(-24f, 0);
+        Caption(placeholder, key);
         input.Placeholder = placeholder;
         input.ForceLabelUpdate();
 
@@ -140,30 +158,51 @@ public static class LogInContent
         var label = Ui.Label(section, "Label " + text, text, 30, MainCanvas.Brand, TextAnchor.LowerLeft);
         label.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, top + LabelHeight), new Vector2(-2 * Margin, LabelHeight));
         label.RaycastTarget = false;
+        Caption(label, key);
+        var edge = label.SceneObject.AddComponent<LanguageTextAlign>();
+        edge._ltrAnchor = TextAnchor.LowerLeft;
+        edge._rtlAnchor = TextAnchor.LowerRight;
         label.SceneObject.SetActive(false);
         input.OnValueChanged.AddListener(_ => m.ShowHideLabel(label.SceneObject));
         return (input, background.RectTransform, label.SceneObject);
     }
 
-    /// <summary>A "Show" toggle at the right end of a password input.</summary>
+    /// <summary>
+    /// A field's caption from the language table. Some captions are shared with the pop-up texts,
+    /// which hold their Hebrew in reading order; those go through the bidi.
+    /// </summary>
+    static void Caption(Text label, string key)
+    {
+        if (ReadingOrderKeys.Contains(key)) label.Direction = TextDirection.Auto;
+        LanguageFollowers.Translate(label, key);
+    }
+
+    static readonly HashSet<string> ReadingOrderKeys = new() { "email", "password", "first name", "last name" };
+
+    /// <summary>A "Show" toggle at the end of a password input: the right end, or the left one in right to left.</summary>
     static void ShowPassword(LogInManager m, InputField field)
     {
         var rt = UIFactory.Create("ShowPassword", field.Transform);
         rt.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12f, 0), new Vector2(130f, InputHeight - 16f));
+        LanguageFollowers.MirrorEdge(rt);
         var label = Ui.Label(rt, "Text", "Show", 34, MainCanvas.Brand, TextAnchor.MiddleCenter);
         label.RectTransform.Stretch();
+        var caption = LanguageFollowers.Translate(label, "show password", centred: true);
         var toggle = rt.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = label;
         toggle.OnValueChanged.AddListener(on =>
         {
             if (on) m.DisablePasswordMode(field); else m.EnablePasswordMode(field);
-            label.Text = on ? "Hide" : "Show";
+            caption.keyFormDictionary = on ? "hide password" : "show password";
+            if (LanguageManager.IsInited) caption.UpdTranslate();
+            else label.Text = on ? "Hide" : "Show";
         });
     }
 
-    static Button Action(Transform section, string name, string text, int row)
+    static Button Action(Transform section, string name, string text, string key, int row)
     {
         var b = Ui.Button(section, name, text, MainCanvas.Brand, Color.white);
+        LanguageFollowers.Translate(b.Transform.Find("Text").GetComponent<Text>(), key, centred: true);
         b.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -(row * Row + LabelHeight + 10f)), new Vector2(-2 * Margin, 104f));
         return b;
     }

@@ -53,6 +53,7 @@ public static class MainCanvas
             WishListContent.Build(root, hub);
             PoiContent.Build(scene, root, hub);
             hub.GalleryLouder = GalleryLouderContent.Build(root);
+            LanguageContent.Build(root, hub);
 
             parts.Intro = IntroContent.Build(root);
             hub.OpenScreen = parts.Intro.SceneObject;

@@ -20,9 +20,7 @@ public static class ScreensContent
     {
         UnitCardContent.Build(canvasRoot, hub);
 
-        var picker = UIFactory.Create("FloorsScroller", canvasRoot).SceneObject.AddComponent<FloorsScrollerWrap>();
-        picker.SceneObject.SetActive(false);
-        hub.floorScrollerWrap = picker;
+        hub.floorScrollerWrap = FloorPickerContent.Build(canvasRoot, FloorPickerContent.MaxFloorIndex(MainScene.LoadSite()));
 
         var bars = UIFactory.Create("SearchBarWrap", canvasRoot);
         bars.Stretch();

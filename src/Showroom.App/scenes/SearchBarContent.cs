@@ -18,6 +18,9 @@ public static class SearchBarContent
     static readonly Color Tint = new(0.51f, 0.35f, 0.38f, 0.16f);
     static readonly Color Idle = new(0.93f, 0.93f, 0.92f, 1f);
 
+    /// <summary>The portrait bar's height and the landscape bar's width, in canvas units (40 % and 45 % of the reference screen).</summary>
+    const float PortraitHeight = 768f, LandscapeWidth = 864f;
+
     /// <summary>The built copies, for the holder and for tests.</summary>
     public sealed class Copy
     {
@@ -36,7 +39,20 @@ public static class SearchBarContent
         var theme = wrap.SceneObject.Scene?.FindIncludingInactive("WorldGlobals")?.GetComponent<GloballAppCollor>();
         var portrait = BuildCopy(wrap.Transform, "SearchBarPortrait", false, theme, hub);
         var landscape = BuildCopy(wrap.Transform, "SearchBarLandscape", true, theme, hub);
-        wrap.searchBarTransformCurrent = Screen.Width > Screen.Height ? landscape.Bar : portrait.Bar;
+        wrap.searchBarTransformPortrait = portrait.Bar;
+        wrap.searchBarTransformLandscape = landscape.Bar;
+        wrap.serchCategoriesPortrait = portrait.Tabs;
+        wrap.serchCategoriesLandscape = landscape.Tabs;
+        wrap.roomButtonsControllerPortrait = portrait.Rooms;
+        wrap.roomButtonsControllerLandscape = landscape.Rooms;
+        wrap.sliderFloorMobilePortrait = portrait.Floors;
+        wrap.sliderFloorMobileLandscape = landscape.Floors;
+        wrap.sliderBudgetMobilePortrait = portrait.Budget;
+        wrap.sliderBudgetMobileLandscape = landscape.Budget;
+        wrap.togleAvailablePortrait = portrait.Availability;
+        wrap.togleAvailableLandscape = landscape.Availability;
+        // Until the holder starts (and takes the screen's orientation) the portrait copy is the one in use.
+        wrap.searchBarTransformCurrent = portrait.Bar;
         return (portrait, landscape);
     }
 
@@ -45,12 +61,25 @@ public static class SearchBarContent
         var copy = new Copy();
         copy.Canvas = UIFactory.Create(name, parent);
         copy.Canvas.Stretch();
+        // Portrait: across the bottom, open with its top at 40 % of the height, closed just below the
+        // bottom edge. Landscape: along the right side, open over the right 45 %, closed beyond the edge.
         var bar = UIFactory.Create("SearchBar", copy.Canvas);
-        // Placed where the bar rests when open.
-        if (landscape) bar.Place(new Vector2(0.55f, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.zero, Vector2.zero);
-        else bar.Place(new Vector2(0, 0), new Vector2(1, 0.4f), new Vector2(0.5f, 0), Vector2.zero, Vector2.zero);
+        Vector2 open;
+        if (landscape)
+        {
+            bar.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.zero, new Vector2(LandscapeWidth, 0));
+            open = new Vector2(-LandscapeWidth, 0);
+        }
+        else
+        {
+            bar.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.zero, new Vector2(0, PortraitHeight));
+            open = new Vector2(0, PortraitHeight);
+        }
         bar.SceneObject.AddComponent<Image>().Color = Color.white;
         copy.Bar = bar.SceneObject.AddComponent<SearchBarTransform>();
+        copy.Bar.BarRectFrame = bar;
+        copy.Bar.BarFullOpenTrandform = Marker(copy.Canvas, "BarOpen", bar, open);
+        copy.Bar.BarFullCloseTrandform = Marker(copy.Canvas, "BarClosed", bar, Vector2.zero);
 
         var strip = Area(bar, "Tabs", new Vector2(0, 1), new Vector2(1, 1));
         strip.Pivot = new Vector2(0.5f, 1);
@@ -265,6 +294,10 @@ public static class SearchBarContent
         mirror._ltrAnchor = new AnchorSetting(rt.AnchorMin, rt.AnchorMax, rt.Pivot);
         mirror._rtlAnchor = new AnchorSetting(new Vector2(1 - rt.AnchorMax.x, rt.AnchorMin.y), new Vector2(1 - rt.AnchorMin.x, rt.AnchorMax.y), new Vector2(1 - rt.Pivot.x, rt.Pivot.y));
     }
+
+    /// <summary>An empty rectangle with the bar's anchors whose anchored position marks a place of the bar.</summary>
+    static RectTransform Marker(Transform parent, string name, RectTransform bar, Vector2 position)
+        => UIFactory.Create(name, parent).Place(bar.AnchorMin, bar.AnchorMax, bar.Pivot, position, bar.SizeDelta);
 
     static RectTransform Area(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
         => UIFactory.Create(name, parent).Place(anchorMin, anchorMax, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);

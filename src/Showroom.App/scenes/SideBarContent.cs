@@ -1,4 +1,5 @@
 using Showroom.Core;
+using Showroom.Localisation;
 using Showroom.Platform;
 using Showroom.UI;
 
@@ -43,7 +44,7 @@ public static class SideBarContent
     sealed record Layout(float Width, float Header, float Row, float Font, float Account);
 
     static readonly Layout PortraitLayout = new(PortraitWidth, 260f, 130f, 52f, 190f);
-    static readonly Layout LandscapeLayout = new(LandscapeWidth, 170f, 92f, 40f, 130f);
+    static readonly Layout LandscapeLayout = new(LandscapeWidth, 170f, 84f, 40f, 130f);
 
     /// <summary>Builds the menu into the canvas under construction and joins it to the hub.</summary>
     public static void Build(Scene scene, Transform canvasRoot, CanvasManagerMobile hub)
@@ -132,8 +133,9 @@ public static class SideBarContent
     {
         var holder = UIFactory.Create("SideBar", root);
         holder.Stretch();
-        var (portrait, portraitEvents, portraitX) = BuildCopy(holder, "SideBarPortrait", PortraitLayout, theme, main);
-        var (landscape, landscapeEvents, landscapeX) = BuildCopy(holder, "SideBarLandscape", LandscapeLayout, theme, main);
+        var hub = holder.SceneObject.GetComponentInParent<CanvasManagerMobile>(true);
+        var (portrait, portraitEvents, portraitX) = BuildCopy(holder, "SideBarPortrait", PortraitLayout, theme, main, hub);
+        var (landscape, landscapeEvents, landscapeX) = BuildCopy(holder, "SideBarLandscape", LandscapeLayout, theme, main, hub);
         var wrap = holder.SceneObject.AddComponent<SideBarMobileWrap>();
         wrap.sideBarPortrait = portrait;
         wrap.sideBarLandscape = landscape;
@@ -145,7 +147,7 @@ public static class SideBarContent
         return wrap;
     }
 
-    static (SceneObject copy, SideBarMobileEvents events, SceneObject x) BuildCopy(Transform parent, string name, Layout l, List<Image> theme, List<SceneObject> main)
+    static (SceneObject copy, SideBarMobileEvents events, SceneObject x) BuildCopy(Transform parent, string name, Layout l, List<Image> theme, List<SceneObject> main, CanvasManagerMobile hub)
     {
         var copy = UIFactory.Create(name, parent);
         copy.Stretch();
@@ -157,6 +159,10 @@ public static class SideBarContent
         var open = UIFactory.Create("OpenMarker", copy).Place(left, leftTop, pivot, Vector2.zero, size);
         var closed = UIFactory.Create("ClosedMarker", copy).Place(left, leftTop, pivot, new Vector2(-l.Width, 0f), size);
         var panel = UIFactory.Create("Panel", copy).Place(left, leftTop, pivot, closed.AnchoredPosition, size);
+        // in right to left the bar hangs from the right edge and slides in from there
+        LanguageFollowers.MirrorEdge(open);
+        LanguageFollowers.MirrorEdge(closed);
+        LanguageFollowers.MirrorEdge(panel);
         var background = panel.SceneObject.AddComponent<Image>();
         background.Color = MainCanvas.Paper;
         theme.Add(background);
@@ -168,22 +174,34 @@ public static class SideBarContent
         var title = Ui.Label(header.Transform, "Title", "SHOWROOM", l.Font * 1.15f, Color.white, TextAnchor.MiddleLeft);
         title.RectTransform.Stretch();
         title.RectTransform.OffsetMin = new Vector2(l.Font, 0);
+        title.RectTransform.OffsetMax = new Vector2(-l.Font, 0);
         title.RaycastTarget = false;
+        LanguageFollowers.Align(title);
 
         float xSize = l.Header * 0.56f;
         var x = Ui.Button(header.Transform, "ButtonX", "X", new Color(1f, 1f, 1f, 0.16f), Color.white);
         x.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-l.Font * 0.6f, 0), new Vector2(xSize, xSize));
         x.SceneObject.SetActive(false);
+        LanguageFollowers.MirrorEdge(x.RectTransform);
 
         var events = copy.SceneObject.AddComponent<SideBarMobileEvents>();
-        float y = -l.Header;
+        var list = UIFactory.Create("Entries", panel);
+        list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -l.Header), new Vector2(0, l.Row * (Entries.Length + 1)));
+        var column = list.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandWidth = true;
+        column.ChildControlHeight = true;
+        LanguageFollowers.AlignGroup(column, TextAnchor.UpperLeft, TextAnchor.UpperRight);
         foreach (var (key, english, handler) in Entries)
         {
-            var entry = Entry(panel, key, english, l, y);
+            var entry = Entry(list, key, english, l);
+            LanguageFollowers.Translate(entry.Transform.Find("Row").Find("Text").GetComponent<Text>(), key);
             entry.OnClick.AddListener(handler(events));
             if (key == "wish list") events.WishList = entry.SceneObject;
-            y -= l.Row;
         }
+        // the language entry names the language a press switches to
+        var language = Entry(list, "language", "עברית", l);
+        LanguageFollowers.Switch(language.Transform.Find("Row").Find("Text").GetComponent<Text>(), "עברית", "English");
+        if (hub != null) language.OnClick.AddListener(hub.Clicked_Language_Button);
 
         events.SignInPan = AccountGroup(panel, "SignInPan", l, main, ("log in", "Log in"), ("sign up", "Sign up"));
         events.SignOutPan = AccountGroup(panel, "SignOutPan", l, main, ("log out", "Log out"));
@@ -196,14 +214,36 @@ public static class SideBarContent
         return (copy.SceneObject, events, x.SceneObject);
     }
 
-    static Button Entry(Transform panel, string key, string english, Layout l, float top)
+    /// <summary>An entry of the list: a row of a marker and the label, lined up at the reading edge, over a rule.</summary>
+    static Button Entry(Transform list, string key, string english, Layout l)
     {
-        var button = Ui.Button(panel, "Entry " + key, english, MainCanvas.Paper, MainCanvas.Ink);
-        button.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(0, l.Row));
+        var button = Ui.Button(list, "Entry " + key, english, MainCanvas.Paper, MainCanvas.Ink);
+        button.SceneObject.AddComponent<LayoutElement>().PreferredHeight = l.Row;
         var label = button.Transform.Find("Text").GetComponent<Text>();
         label.FontSize = l.Font;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.RectTransform.OffsetMin = new Vector2(l.Font, 0);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+
+        var row = UIFactory.Create("Row", button.Transform);
+        row.Stretch();
+        row.OffsetMin = new Vector2(l.Font, 0);
+        row.OffsetMax = new Vector2(-l.Font, 0);
+        var line = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        line.ChildControlWidth = true;
+        line.ChildAlignment = TextAnchor.MiddleLeft;
+        line.Spacing = l.Font * 0.45f;
+        var icon = UIFactory.Create<Image>("Icon", row);
+        float iconSize = l.Font * 0.36f;
+        var middle = new Vector2(0f, 0.5f);
+        icon.RectTransform.Place(middle, middle, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(iconSize, iconSize));
+        icon.SceneObject.AddComponent<LayoutElement>().PreferredWidth = iconSize;
+        icon.Sprite = Sprite.Create(MenuIcons.Disc("EntryMark", MainCanvas.Brand));
+        icon.RaycastTarget = false;
+        label.Transform.SetParent(row, false);
+        label.RectTransform.Place(middle, middle, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(0, l.Row));
+        LanguageFollowers.AlignGroup(line, TextAnchor.MiddleLeft, TextAnchor.MiddleRight);
+        LanguageFollowers.SortRow(row.SceneObject, icon.Transform, label.Transform);
+
         var rule = UIFactory.Create<Image>("Rule", button.Transform);
         rule.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.zero, new Vector2(-l.Font * 2, 2));
         rule.Color = Line;
@@ -221,7 +261,9 @@ public static class SideBarContent
         {
             var b = Ui.Button(group, "Button " + buttons[i].key, buttons[i].english, MainCanvas.Brand, Color.white);
             b.RectTransform.Place(new Vector2(i * share, 0), new Vector2((i + 1) * share, 1), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(buttons.Length > 1 ? -gap : 0, 0));
-            b.Transform.Find("Text").GetComponent<Text>().FontSize = l.Font;
+            var label = b.Transform.Find("Text").GetComponent<Text>();
+            label.FontSize = l.Font;
+            LanguageFollowers.Translate(label, buttons[i].key, centred: true);
             main.Add(b.SceneObject);
         }
         return group.SceneObject;

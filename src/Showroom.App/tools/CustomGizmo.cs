@@ -11,7 +11,7 @@ public class CustomGizmo : Behaviour, IMarkerDrawer
 
     public void OnDrawGizmos()
     {
-        Gizmos.color = _color;
+        Gizmos.Color = _color;
         Gizmos.DrawWireSphere(Transform.Position, _gismoSkale);
     }
 }

@@ -11,7 +11,7 @@ public class CustomGizmoSelected : Behaviour, IMarkerDrawer
     public void OnDrawGizmos()
     {
         if (Gizmos.Selected != SceneObject) return;
-        Gizmos.color = _color;
+        Gizmos.Color = _color;
         Gizmos.DrawWireSphere(Transform.Position, _gismoSkale);
     }
 }

@@ -16,7 +16,7 @@ public class MovePath : Behaviour, IMarkerDrawer
     {
         nodes.Clear();
         Collect(Transform);
-        Gizmos.color = _color;
+        Gizmos.Color = _color;
         for (int i = 0; i < nodes.Count; i++)
         {
             var previous = i > 0 ? nodes[i - 1].Position : nodes.Count >= 2 ? nodes[^1].Position : Vector3.zero;

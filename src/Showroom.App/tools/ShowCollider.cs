@@ -15,8 +15,8 @@ public class ShowCollider : Behaviour, IMarkerDrawer
         _drawn = true;
         var box = GetComponent<BoxCollider>();
         if (box == null) return;
-        Gizmos.color = Color.yellow;
-        Gizmos.matrix = Transform.LocalToWorldMatrix;
+        Gizmos.Color = Color.yellow;
+        Gizmos.Matrix = Transform.LocalToWorldMatrix;
         Gizmos.DrawWireCube(box.Center, box.Size);
     }
 }

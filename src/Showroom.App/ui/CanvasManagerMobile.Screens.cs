@@ -1,6 +1,7 @@
 using Showroom.Browsing.Card;
 using Showroom.Browsing.Filter;
 using Showroom.Core;
+using Showroom.Localisation;
 using Showroom.Platform;
 
 namespace Showroom.UI;
@@ -118,6 +119,18 @@ public partial class CanvasManagerMobile
         if (mover != null) mover.StartBarLerpOpen();
         SetActive(Freespace, true);
         SetActive(LogoLandscape, true);
+    }
+
+    /// <summary>
+    /// The side bar's language entry: shows the contact panel when switching to Hebrew and hides it
+    /// when switching to English, closes the bar, then switches the language.
+    /// </summary>
+    public virtual void Clicked_Language_Button()
+    {
+        SetActive(Contacts, LanguageManager.CurrentLanguage == Languages.English);
+        Clicked_X_Button();
+        if (LanguageManager.Instance != null) LanguageManager.Instance.SwitchLang();
+        else LanguageManager.ChangeLanguage(LanguageManager.CurrentLanguage == Languages.Hebrew ? Languages.English : Languages.Hebrew);
     }
 
     /// <summary>Closes the side bar and lays the screen out for the mode again.</summary>

@@ -2,7 +2,7 @@ namespace Showroom.Platform;
 
 /// <summary>
 /// Developer markers: lines, wire spheres and wire cubes drawn by components that implement
-/// <see cref="IMarkerDrawer"/>, in <see cref="color"/> and through <see cref="matrix"/>. While
+/// <see cref="IMarkerDrawer"/>, in <see cref="Color"/> and through <see cref="Matrix"/>. While
 /// <see cref="Enabled"/> the engine runs the marker pass each frame and keeps the frame's lines in
 /// <see cref="Lines"/> (world space), which the host draws over the 3D view.
 /// </summary>
@@ -10,8 +10,8 @@ public static class Gizmos
 {
     const int CircleSegments = 24;
 
-    public static Color color = Color.white;
-    public static Matrix4x4 matrix = Matrix4x4.identity;
+    public static Color Color { get; set; } = Color.white;
+    public static Matrix4x4 Matrix { get; set; } = Matrix4x4.identity;
 
     /// <summary>The object picked for its selection-only markers, or none.</summary>
     public static SceneObject? Selected { get; set; }
@@ -25,7 +25,7 @@ public static class Gizmos
     public static IReadOnlyList<MarkerLine> Lines => _lines;
 
     public static void DrawLine(Vector3 from, Vector3 to) =>
-        _lines.Add(new MarkerLine(matrix.MultiplyPoint3x4(from), matrix.MultiplyPoint3x4(to), color));
+        _lines.Add(new MarkerLine(Matrix.MultiplyPoint3x4(from), Matrix.MultiplyPoint3x4(to), Color));
 
     /// <summary>Three circles of the radius about the centre, one in each axis plane.</summary>
     public static void DrawWireSphere(Vector3 center, float radius)
@@ -65,13 +65,13 @@ public static class Gizmos
             foreach (var drawer in scene.FindObjectsOfType<IMarkerDrawer>())
             {
                 if (drawer is Behaviour b && !b.IsActiveAndEnabled) continue;
-                color = Color.white;
-                matrix = Matrix4x4.identity;
+                Color = Color.white;
+                Matrix = Matrix4x4.identity;
                 try { drawer.OnDrawGizmos(); }
                 catch (Exception e) { Log.Exception(e); }
             }
-        color = Color.white;
-        matrix = Matrix4x4.identity;
+        Color = Color.white;
+        Matrix = Matrix4x4.identity;
     }
 
     internal static void ResetForTests()
@@ -79,7 +79,7 @@ public static class Gizmos
         Enabled = false;
         Selected = null;
         _lines.Clear();
-        color = Color.white;
-        matrix = Matrix4x4.identity;
+        Color = Color.white;
+        Matrix = Matrix4x4.identity;
     }
 }

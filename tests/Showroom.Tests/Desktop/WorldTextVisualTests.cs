@@ -81,4 +81,55 @@ public class WorldTextVisualTests
         Assert.NotEqual(unturned.Pixels, viaBidi.Pixels);
         Assert.Contains(viaBidi.Pixels.Where((_, i) => i % 4 == 0), b => b < 100);   // some dark glyph pixels
     }
+
+    static Screenshot RichShot(string text, TextDirection direction, RichTextAlignment alignment) => WindowThread.Invoke(() =>
+    {
+        if (!DesktopHost.OpenWindow(400, 200, resizable: false)) return null;
+        using var host = new DesktopHost(e =>
+        {
+            var scene = TextScene("", true, out var mesh);
+            var rich = mesh.SceneObject.AddComponent<WorldRichText>();
+            Component.Destroy(mesh);
+            rich.Text = text;
+            rich.FontSize = 20;
+            rich.Color = Color.black;
+            rich.Direction = direction;
+            rich.Alignment = alignment;
+            return scene;
+        }, new ManualClock());
+        host.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        host.Engine.Step(1f / 60f);
+        var shot = Screenshot.Take();
+        Raylib.EndDrawing();
+        if (Environment.GetEnvironmentVariable("SHOWROOM_KEEP_SHOTS") != null)
+            shot.SavePng(Path.Combine(Path.GetTempPath(), $"showroom-world-rich-text-{alignment}.png"));
+        return shot;
+    });
+
+    [SkippableFact]
+    public void A_world_rich_text_right_to_left_draws_like_the_text_mesh_of_its_display_order_and_aligns_by_its_alignment()
+    {
+        Skip.IfNot(HeadlessDisplay.Ensure(out var reason), reason);
+        const string reading = "שלב ב 2";
+        var centred = RichShot(reading, TextDirection.RightToLeft, RichTextAlignment.Midline);
+        var mesh = Shot(Bidi.ToDisplayOrder(reading), displayOrder: true);
+        Assert.NotNull(centred);
+        Assert.Equal(mesh.Pixels, centred.Pixels);
+
+        // right-aligned, the block ends at the object's origin (the middle of the window)
+        var right = RichShot(reading, TextDirection.RightToLeft, RichTextAlignment.MidlineRight);
+        static (int min, int max) InkColumns(Screenshot s)
+        {
+            int min = int.MaxValue, max = -1;
+            for (int x = 0; x < s.Width; x++)
+                for (int y = 0; y < s.Height; y++)
+                    if (s.GetPixel(x, y).r < 0.4f) { min = Math.Min(min, x); max = Math.Max(max, x); break; }
+            return (min, max);
+        }
+        var (_, rightMax) = InkColumns(right);
+        var (centreMin, centreMax) = InkColumns(centred);
+        Assert.True(rightMax <= 200 + 2 && rightMax < centreMax, $"right-aligned ink ends at {rightMax}, centred at {centreMax}");
+        Assert.True(centreMin < 200 && centreMax > 200);
+    }
 }

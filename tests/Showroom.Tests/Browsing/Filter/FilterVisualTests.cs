@@ -91,7 +91,7 @@ public sealed class FilterVisualTests : AppStateReset
             driver.Site = building;
             driver.Hub = canvas.Hub;
             return scene;
-        }, frames: 50, width: W, height: H, pngPath: png);
+        }, frames: 110, width: W, height: H, pngPath: png);
         Log.Receiver = null;
         return (shot, samples, errors, panel);
     }

@@ -39,7 +39,7 @@ public sealed class TourVisualTests : AppStateReset
         public Color rest, turned, blend, zoomed;
         public float heading, blendValue, fov;
         public int sharpWidth;
-        public string outdoor;
+        public string outdoor, why;
     }
 
     [SkippableTheory]
@@ -76,24 +76,25 @@ public sealed class TourVisualTests : AppStateReset
                 var camera = world._camera;
                 var mainCamera = SceneObject.Find("Main Camera").GetComponent<Showroom.Platform.Camera>();
                 int mainMask = mainCamera.CullingMask;
-                var b2 = SceneObject.FindObjectOfType<MapManager>().buildings.buildings[1];
+                var b2 = SceneObject.FindObjectOfType<MapManager>().buildings.buildings.First(b => b.highPolyBuilding != null && b.highPolyBuilding.buildingID == "B2");
                 var s = new Seen();
 
                 var intro = hub.OpenScreen.GetComponent<OpeningScreenController>();
                 intro.ShowOpeningScreen();
-                if (!mouse.FramesUntil(() => intro.continueButton.Interactable)) return s;
+                if (!mouse.FramesUntil(() => intro.continueButton.Interactable)) { s.why = "the intro offered no continue"; return s; }
                 mouse.Click(intro.continueButton.Transform as RectTransform);
+                mouse.FramesUntil(() => !hub.OpenScreen.ActiveInHierarchy);
                 mouse.FramesUntil(() => !world.disableInput);
                 mouse.Frames(30);
                 var onLowPoly = ScreenRoadVisualTests.Aim(camera, o => o == b2.lowPolyBuilding);
-                if (onLowPoly == null) return s;
+                if (onLowPoly == null) { s.why = "B2's low-poly model could not be aimed at"; return s; }
                 mouse.Click(onLowPoly.Value);
                 mouse.Frames(10);
                 mouse.FramesUntil(() => !world.disableInput);
                 mouse.Frames(60);
 
                 var onMarker = ScreenRoadVisualTests.Aim(camera, o => o.Name == AptBehavior.TourMarkerName && o.Transform.IsChildOf(b2.highPolyBuilding.Transform), ClicksManager.ApartmentMask);
-                if (onMarker == null) return s;
+                if (onMarker == null) { s.why = $"no 360 marker could be aimed at in {VexaContext.getCurrentMode()}"; return s; }
                 ScreenRoadVisualTests.Shot(host, Png("marker"));
                 mouse.Click(onMarker.Value);
                 s.opened = mouse.FramesUntil(() => SceneManager.GetSceneByName(TourLauncher.SceneName) != null && TourLauncher.IsOpen);
@@ -145,7 +146,7 @@ public sealed class TourVisualTests : AppStateReset
             Assert.NotNull(seen);
             foreach (var p in pngs) _output.WriteLine(p);
             Assert.True(errors.Count == 0, string.Join("\n", errors));
-            Assert.True(seen.opened, "the marker tap opened the tour");
+            Assert.True(seen.opened, "the marker tap opened the tour: " + seen.why);
             Assert.True(seen.inputOff && seen.canvasHidden && seen.mainCameraBlank, $"the site is out of the way while the tour is open: input off {seen.inputOff}, canvas hidden {seen.canvasHidden}, main camera blank {seen.mainCameraBlank}");
             Assert.Equal("2-0", seen.outdoor);
             Assert.Equal(2048, seen.sharpWidth);

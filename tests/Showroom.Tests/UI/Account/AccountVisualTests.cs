@@ -147,7 +147,7 @@ public sealed class AccountVisualTests : AppStateReset
                 masked = panel.LogInPasswordInput.DisplayText;
                 var first = Shot(host, logInPng);
 
-                Click(host, hub.logInManager.SighnUpSection.Transform.Parent.Find("SighnUpTitle") as RectTransform);
+                Click(host, hub.logInManager.SighnUpSection.Transform.Parent.Find("Tabs").Find("SighnUpTitle") as RectTransform);
                 Click(host, panel._signUpButton.Transform as RectTransform);
                 FramesUntil(host, () => hub.popUpMessageManager.SceneObject.ActiveSelf, "the empty-fields pop-up");
                 Frames(host, 150);   // the pop-up card slides in

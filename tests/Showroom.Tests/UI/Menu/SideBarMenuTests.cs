@@ -36,7 +36,7 @@ public sealed class SideBarMenuTests : AppStateReset
 
     SideBarMobileWrap Wrap => canvas.Hub.SideBar;
     static LerpRectInOut Mover(SceneObject copy) => copy.GetComponent<LerpRectInOut>();
-    static Button Entry(SceneObject copy, string key) => copy.Transform.Find("Panel").Find("Entry " + key).GetComponent<Button>();
+    static Button Entry(SceneObject copy, string key) => copy.Transform.Find("Panel").Find("Entries").Find("Entry " + key).GetComponent<Button>();
     SceneObject Marker => TransitionAnimationController.instance.TargetAnimObject;
 
     void Record()

@@ -126,10 +126,10 @@ public class ScreenControllerTests : MainSceneFixture
         Assert.Equal(tower.FloorNames, picker.FloorNames);
 
         int shown = tower.CurrentFloorIndex;
-        picker.ChooseFloor(shown);                                              // the same floor keeps the card
+        picker.isFloorChoseWrap(shown);                                              // the same floor keeps the card
         Assert.True(card.isCardShown);
         Settle();
-        picker.ChooseFloor(shown - 2);                                          // another floor takes it out
+        picker.isFloorChoseWrap(shown - 2);                                          // another floor takes it out
         Assert.False(card.isCardShown);
         Settle();
         Assert.Equal(shown - 2, tower.CurrentFloorIndex);

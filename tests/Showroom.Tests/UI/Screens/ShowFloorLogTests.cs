@@ -27,13 +27,13 @@ public sealed class ShowFloorLogTests : RestClientTest
         H.Step(2);
 
         VexaContext.changeMode(VIEW_MODE.BuildingNav);
-        picker.ChooseFloor(1);                                                  // outside the floor view: logged, nothing moves
+        picker.isFloorChoseWrap(1);                                                  // outside the floor view: logged, nothing moves
         H.Step();
         int before = b.Manager.CurrentFloorIndex;
         VexaContext.changeMode(VIEW_MODE.Floor);
-        picker.ChooseFloor(2);
-        StepUntil(() => Server.Journal.For("/api/vendra/add-to-log").Count(e => e.Status != 0) >= 2, "both usage-log entries");
-        StepUntil(() => !b.Manager.AnimInProgress, "the floor animation");
+        picker.isFloorChoseWrap(2);
+        // Each post is on its way while the frames run: wait until both have reached the server.
+        StepUntil(() => Server.Journal.For("/api/vendra/add-to-log").Count(e => e.Body.Contains("ShowFloor")) >= 2);
         Settle();
 
         var floors = Server.Journal.For("/api/vendra/add-to-log")

@@ -1,0 +1,6 @@
+namespace Showroom.Browsing.Card;
+
+/// <summary>The earliest card's record type; it holds nothing.</summary>
+public class UnitCard
+{
+}
