@@ -143,7 +143,8 @@ public static class GalleryBench
         return t;
     }
 
-    static double Median(int runs, Action work)
+    /// <summary>The median time of a piece of work in milliseconds, after three warm-up runs.</summary>
+    internal static double Median(int runs, Action work)
     {
         for (int i = 0; i < 3; i++) work();
         var times = new double[runs];

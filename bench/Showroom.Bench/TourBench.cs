@@ -27,14 +27,14 @@ public static class TourBench
             using var http = new HttpClient();
             var jpeg = http.GetByteArrayAsync(server.BaseUrl + "/panoramas/living.jpg").GetAwaiter().GetResult();
             var picture = PictureFiles.Decode(jpeg);
-            double copy = Median(runs, () => _ = (byte[])picture.Pixels.Clone());
-            double decode = Median(runs, () => PictureFiles.Decode(jpeg));
-            double encode = Median(runs, () => ImageCodec.EncodeJpeg(picture, 100));
+            double copy = GalleryBench.Median(runs, () => _ = (byte[])picture.Pixels.Clone());
+            double decode = GalleryBench.Median(runs, () => PictureFiles.Decode(jpeg));
+            double encode = GalleryBench.Median(runs, () => ImageCodec.EncodeJpeg(picture, 100));
             Console.WriteLine($"tour-codec: {picture.Width}x{picture.Height}, served JPEG {jpeg.Length / 1024} KiB, at 100 {ImageCodec.EncodeJpeg(picture, 100).Length / 1024} KiB");
             Console.WriteLine($"tour-codec: decode {decode:F1} ms, encode at 100 {encode:F1} ms, pixel copy {copy:F2} ms (median of {runs})");
             if (HeadlessDisplay.Ensure(out var reason) && DesktopHost.OpenWindow(320, 240, resizable: false))
             {
-                double upload = Median(runs, () =>
+                double upload = GalleryBench.Median(runs, () =>
                 {
                     var image = new Raylib_cs.Image { Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     Texture2D tex;
@@ -126,19 +126,5 @@ public static class TourBench
         Console.WriteLine($"tour-blend: bare Raylib loop mean {bareMs:F3} ms per frame (one textured sphere)");
         Console.WriteLine($"tour-blend: ratio {hostMs / bareMs:F2}");
         return 0;
-    }
-
-    static double Median(int runs, Action work)
-    {
-        work();
-        var times = new double[runs];
-        for (int i = 0; i < runs; i++)
-        {
-            var w = Stopwatch.StartNew();
-            work();
-            times[i] = w.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[runs / 2];
     }
 }
